@@ -1,0 +1,104 @@
+using System.Collections;
+
+namespace Host;
+
+/// <summary>
+/// A component with a lifecycle. The host calls, in this order over an object's life:
+/// <list type="number">
+/// <item><see cref="OnCreate"/> once, when the object is first active in the scene (at once when it is
+/// added, copied or loaded active; on its first activation otherwise);</item>
+/// <item><see cref="OnEnable"/> right after creation and on every later enable or activation;</item>
+/// <item><see cref="OnStart"/> once, at the first start point after it is enabled: start points stand before
+/// the physics steps and before the frame calls of every frame;</item>
+/// <item><see cref="OnPhysicsStep"/>, <see cref="OnUpdate"/>, <see cref="OnLateUpdate"/> every fixed step and frame
+/// once started;</item>
+/// <item><see cref="OnDisable"/> on disable, deactivation and before destruction;</item>
+/// <item><see cref="OnDestroy"/> once, when destroyed, if it had been created.</item>
+/// </list>
+/// A phase calls the behaviours that existed when it began, in creation order, and skips any that are
+/// disabled, inactive, destroyed or not yet started when their turn comes. So an object created during
+/// the frame calls gets its first <see cref="OnUpdate"/> in the next frame, and one deactivated mid-frame gets no
+/// further call. An exception escaping a call is logged and ends that call only.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    bool enabled = true;
+    internal bool created;
+    internal bool started;
+    internal bool enableCalled;
+    internal int sceneOrder = -1;
+    internal BehaviourHooks hooks;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (IsDestroyed || !SceneObject.ActiveInHierarchy || !created) return;
+            if (value) SceneObject.Scene?.RunEnable(this);
+            else SceneObject.Scene?.RunDisable(this);
+        }
+    }
+
+    internal void SetEnabledRaw(bool value) => enabled = value;
+
+    /// <summary>Enabled and on an object active in the scene.</summary>
+    public bool IsActiveAndEnabled => !IsDestroyed && enabled && SceneObject.ActiveInHierarchy;
+
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnStart() { }
+    protected virtual void OnPhysicsStep() { }
+    protected virtual void OnUpdate() { }
+    protected virtual void OnLateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    /// <summary>A collider entered a trigger on this object (or this object's trigger entered another).</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    internal void CallCreate() => OnCreate();
+    internal void CallEnable() => OnEnable();
+    internal void CallStart() => OnStart();
+    internal void CallPhysicsStep() => OnPhysicsStep();
+    internal void CallUpdate() => OnUpdate();
+    internal void CallLateUpdate() => OnLateUpdate();
+    internal void CallDisable() => OnDisable();
+    internal void CallDestroy() => OnDestroy();
+
+    // Routines ---------------------------------------------------------------------------------
+
+    /// <summary>Starts a routine on this behaviour; it runs to its first wait at once.</summary>
+    public RoutineHandle StartRoutine(IEnumerator routine) => HostContext.Current.Routines.Start(this, routine);
+
+    public void StopRoutine(RoutineHandle? handle) => HostContext.Current.Routines.Stop(handle);
+
+    public void StopAllRoutines() => HostContext.Current.Routines.StopAll(this);
+
+    // Delayed calls by name ----------------------------------------------------------------------
+
+    /// <summary>Calls this behaviour's parameterless operation <paramref name="method"/> after a delay of game time.</summary>
+    public void CallLater(string method, float delay) => HostContext.Current.DelayedCalls.Schedule(this, method, delay, -1f);
+
+    /// <summary>Calls <paramref name="method"/> after <paramref name="delay"/>, then every <paramref name="period"/> seconds of game time.</summary>
+    public void CallRepeating(string method, float delay, float period)
+    {
+        if (period <= 0f) throw new ArgumentOutOfRangeException(nameof(period), period, "A repeating call needs a period above 0.");
+        HostContext.Current.DelayedCalls.Schedule(this, method, delay, period);
+    }
+
+    public void CancelCall(string method) => HostContext.Current.DelayedCalls.Cancel(this, method);
+    public void CancelAllCalls() => HostContext.Current.DelayedCalls.Cancel(this, null);
+    public bool IsCallPending(string method) => HostContext.Current.DelayedCalls.IsPending(this, method);
+    public bool IsAnyCallPending() => HostContext.Current.DelayedCalls.IsPending(this, null);
+}
+
+[Flags]
+internal enum BehaviourHooks
+{
+    None = 0,
+    Update = 1,
+    LateUpdate = 2,
+    PhysicsStep = 4,
+}

@@ -1,0 +1,297 @@
+namespace Host;
+
+/// <summary>
+/// The live world: root objects in order, every component in creation order, and the per-phase
+/// lists of behaviours. Scene loads clear it except for objects kept across loads.
+/// </summary>
+public sealed class Scene
+{
+    readonly HostContext context;
+    readonly List<SceneObject> roots = new();
+    readonly List<Component> components = new();
+    readonly List<Behaviour> updates = new();
+    readonly List<Behaviour> lateUpdates = new();
+    readonly List<Behaviour> physicsSteps = new();
+    List<Behaviour> pendingStart = new();
+    List<Behaviour> pendingStartSwap = new();
+    readonly Stack<List<Behaviour>> scratch = new();
+    int nextOrder;
+    bool needsCompaction;
+
+    internal Scene(HostContext context, string name)
+    {
+        this.context = context;
+        Name = name;
+    }
+
+    public string Name { get; internal set; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Objects whose transform has no parent, in order.</summary>
+    public void GetRootObjects(List<SceneObject> results)
+    {
+        results.Clear();
+        results.AddRange(roots);
+    }
+
+    // Roots ---------------------------------------------------------------------------------------
+
+    internal void AddRoot(SceneObject obj) => roots.Add(obj);
+    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+    internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
+
+    internal void MoveRoot(SceneObject obj, int index)
+    {
+        roots.Remove(obj);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), obj);
+    }
+
+    // Registration ----------------------------------------------------------------------------------
+
+    internal void OnComponentAdded(Component c)
+    {
+        Register(c);
+        if (c is Behaviour b && c.SceneObject.ActiveInHierarchy) RunCreate(b);
+    }
+
+    void Register(Component c)
+    {
+        components.Add(c);
+        if (c is not Behaviour b) return;
+        b.sceneOrder = nextOrder++;
+        b.hooks = BehaviourOverrides.Of(b.GetType());
+        if ((b.hooks & BehaviourHooks.Update) != 0) updates.Add(b);
+        if ((b.hooks & BehaviourHooks.LateUpdate) != 0) lateUpdates.Add(b);
+        if ((b.hooks & BehaviourHooks.PhysicsStep) != 0) physicsSteps.Add(b);
+    }
+
+    /// <summary>Brings a freshly built tree (a copy) into the scene under <paramref name="parent"/>.</summary>
+    internal void Adopt(SceneObject root, Transform? parent)
+    {
+        RegisterTree(root);
+        if (parent is null) roots.Add(root);
+        root.Transform.SetParentRaw(parent);
+        if (root.ComputeActiveInHierarchy()) Activate(root);
+    }
+
+    void RegisterTree(SceneObject obj)
+    {
+        foreach (var c in obj.ComponentList) Register(c);
+        for (int i = 0; i < obj.Transform.ChildCount; i++) RegisterTree(obj.Transform.GetChild(i).SceneObject);
+    }
+
+    // Activation --------------------------------------------------------------------------------------
+
+    /// <summary>The subtree of <paramref name="obj"/> became active: flags first, then creation and
+    /// enable calls object by object, parents before children.</summary>
+    internal void Activate(SceneObject obj)
+    {
+        var list = Rent();
+        SetFlags(obj, true, list);
+        foreach (var b in list)
+        {
+            if (b.IsDestroyed || !b.SceneObject.ActiveInHierarchy) continue;
+            if (!b.created) RunCreate(b);
+            else if (b.Enabled) RunEnable(b);
+        }
+        Return(list);
+    }
+
+    internal void Deactivate(SceneObject obj)
+    {
+        var list = Rent();
+        SetFlags(obj, false, list);
+        foreach (var b in list)
+        {
+            if (b.IsDestroyed) continue;
+            context.Routines.StopAll(b);
+            if (b.enableCalled) RunDisable(b);
+        }
+        Return(list);
+    }
+
+    static void SetFlags(SceneObject obj, bool active, List<Behaviour> collected)
+    {
+        obj.SetActiveInHierarchyFlag(active);
+        foreach (var c in obj.ComponentList)
+            if (c is Behaviour b) collected.Add(b);
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            var child = obj.Transform.GetChild(i).SceneObject;
+            if (child.ActiveSelf) SetFlags(child, active, collected);
+        }
+    }
+
+    void RunCreate(Behaviour b)
+    {
+        b.created = true;
+        pendingStart.Add(b);
+        try { b.CallCreate(); }
+        catch (Exception e) { context.Log.Exception(e); }
+        if (b.Enabled && !b.IsDestroyed && b.SceneObject.ActiveInHierarchy) RunEnable(b);
+    }
+
+    internal void RunEnable(Behaviour b)
+    {
+        if (b.enableCalled) return;
+        b.enableCalled = true;
+        try { b.CallEnable(); }
+        catch (Exception e) { context.Log.Exception(e); }
+    }
+
+    internal void RunDisable(Behaviour b)
+    {
+        if (!b.enableCalled) return;
+        b.enableCalled = false;
+        try { b.CallDisable(); }
+        catch (Exception e) { context.Log.Exception(e); }
+    }
+
+    // Destruction ---------------------------------------------------------------------------------------
+
+    internal void DestroyTree(SceneObject obj)
+    {
+        var list = Rent();
+        CollectAll(obj, list);
+        foreach (var b in list)
+            if (!b.IsDestroyed && b.enableCalled) RunDisable(b);
+        foreach (var b in list)
+            if (!b.IsDestroyed) EndBehaviour(b);
+        Return(list);
+        if (obj.IsDestroyed) return;
+        if (obj.Transform.Parent is null) roots.Remove(obj);
+        SceneObject.MarkTreeDestroyed(obj);
+        needsCompaction = true;
+    }
+
+    internal void DestroyBehaviour(Behaviour b)
+    {
+        if (b.enableCalled) RunDisable(b);
+        EndBehaviour(b);
+        needsCompaction = true;
+    }
+
+    void EndBehaviour(Behaviour b)
+    {
+        context.Routines.StopAll(b);
+        if (!b.created) return;
+        b.created = false;
+        try { b.CallDestroy(); }
+        catch (Exception e) { context.Log.Exception(e); }
+    }
+
+    static void CollectAll(SceneObject obj, List<Behaviour> collected)
+    {
+        foreach (var c in obj.ComponentList)
+            if (c is Behaviour b) collected.Add(b);
+        for (int i = 0; i < obj.Transform.ChildCount; i++) CollectAll(obj.Transform.GetChild(i).SceneObject, collected);
+    }
+
+    // Phases ---------------------------------------------------------------------------------------------
+
+    /// <summary>Runs OnStart for the behaviours pending when it began that are now active and enabled.</summary>
+    internal void RunStartPoint()
+    {
+        if (pendingStart.Count == 0) return;
+        (pendingStart, pendingStartSwap) = (pendingStartSwap, pendingStart);
+        pendingStart.Clear();
+        var due = pendingStartSwap;
+        for (int i = 0; i < due.Count; i++)
+        {
+            var b = due[i];
+            if (b.IsDestroyed || b.started) continue;
+            if (!b.enableCalled) { pendingStart.Add(b); continue; }
+            b.started = true;
+            try { b.CallStart(); }
+            catch (Exception e) { context.Log.Exception(e); }
+        }
+        due.Clear();
+    }
+
+    internal void RunPhysicsSteps() => RunPhase(physicsSteps, BehaviourHooks.PhysicsStep);
+    internal void RunUpdates() => RunPhase(updates, BehaviourHooks.Update);
+    internal void RunLateUpdates() => RunPhase(lateUpdates, BehaviourHooks.LateUpdate);
+
+    void RunPhase(List<Behaviour> list, BehaviourHooks phase)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b.IsDestroyed || !b.started || !b.enableCalled) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case BehaviourHooks.Update: b.CallUpdate(); break;
+                    case BehaviourHooks.LateUpdate: b.CallLateUpdate(); break;
+                    default: b.CallPhysicsStep(); break;
+                }
+            }
+            catch (Exception e) { context.Log.Exception(e); }
+        }
+    }
+
+    /// <summary>Drops destroyed entries from the registries; runs between frames.</summary>
+    internal void Compact()
+    {
+        if (!needsCompaction) return;
+        needsCompaction = false;
+        components.RemoveAll(static c => c.IsDestroyed);
+        updates.RemoveAll(static b => b.IsDestroyed);
+        lateUpdates.RemoveAll(static b => b.IsDestroyed);
+        physicsSteps.RemoveAll(static b => b.IsDestroyed);
+    }
+
+    internal void MarkNeedsCompaction() => needsCompaction = true;
+
+    // Lookups -----------------------------------------------------------------------------------------------
+
+    internal T? FindFirst<T>() where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is T match && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy) return match;
+        }
+        return null;
+    }
+
+    internal List<T> FindAll<T>() where T : class
+    {
+        var result = new List<T>();
+        foreach (var c in components)
+            if (c is T match && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy) result.Add(match);
+        return result;
+    }
+
+    internal void ForEachObject(Func<SceneObject, bool> visit)
+    {
+        foreach (var root in roots.ToArray())
+            if (!Visit(root, visit)) return;
+
+        static bool Visit(SceneObject obj, Func<SceneObject, bool> visit)
+        {
+            if (!visit(obj)) return false;
+            for (int i = 0; i < obj.Transform.ChildCount; i++)
+                if (!Visit(obj.Transform.GetChild(i).SceneObject, visit)) return false;
+            return true;
+        }
+    }
+
+    /// <summary>Destroys every root not kept across loads.</summary>
+    internal void Clear(bool keepMarked)
+    {
+        foreach (var root in roots.ToArray())
+            if (!keepMarked || !root.KeepAcrossSceneLoads) SceneObject.Destroy(root);
+    }
+
+    List<Behaviour> Rent() => scratch.Count > 0 ? scratch.Pop() : new List<Behaviour>();
+
+    void Return(List<Behaviour> list)
+    {
+        list.Clear();
+        scratch.Push(list);
+    }
+}
