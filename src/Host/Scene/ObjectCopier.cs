@@ -46,10 +46,11 @@ internal static class ObjectCopier
             root.Transform.LocalScale = original.Transform.LossyScale;
         }
 
+        var pairs = new List<(Component from, Component to)>();
         foreach (var (from, to) in map)
-            if (from is Component source) CopyEditorState(source, (Component)to, map);
-        foreach (var (from, to) in map)
-            if (from is Component source) ((Component)to).OnCopied(source);
+            if (from is Component source) pairs.Add((source, (Component)to));
+        foreach (var (from, to) in pairs) CopyEditorState(from, to, map);
+        foreach (var (from, to) in pairs) to.OnCopied(from);
 
         if (scene is null)
         {

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Host;
+
+namespace Host.Tests;
+
+public class CopyTests : IDisposable
+{
+    readonly TestHost host = TestHost.Create();
+    public void Dispose() => host.Dispose();
+
+    sealed class Pattern
+    {
+        public int Shots;
+        public float Spread;
+    }
+
+    sealed class Catalogue : DataAsset { }
+
+    sealed class Weapon : Behaviour
+    {
+        [SetInEditor] public List<Pattern> patterns = new();
+        [SetInEditor] public Pattern[] fixedPatterns = Array.Empty<Pattern>();
+        [SetInEditor] public Transform? muzzle;
+        [SetInEditor] public SceneObject? outside;
+        [SetInEditor] public Catalogue? catalogue;
+        [SetInEditor] public float interval;
+        public float notEditorSet = 7f;
+        [SetInEditor] public Action? onFireEditor;
+        public int fired;
+        public void Fire() => fired++;
+    }
+
+    [Fact]
+    public void A_copy_remaps_inner_references_shares_outer_ones_and_copies_records()
+    {
+        var catalogue = new Catalogue { Name = "abilities" };
+        var outside = new SceneObject("outside");
+        var template = SceneObject.CreateTemplate("gun");
+        template.Transform.LocalPosition = new Vector3(1, 2, 3);
+        template.Layer = 7;
+        var muzzle = SceneObject.CreateChild("muzzle", template.Transform);
+        var weapon = template.AddComponent<Weapon>();
+        weapon.patterns.Add(new Pattern { Shots = 1, Spread = 5 });
+        weapon.fixedPatterns = new[] { new Pattern { Shots = 3 } };
+        weapon.muzzle = muzzle.Transform;
+        weapon.outside = outside;
+        weapon.catalogue = catalogue;
+        weapon.interval = 0.25f;
+        weapon.notEditorSet = 99f;
+        weapon.onFireEditor = weapon.Fire;
+
+        var a = SceneObject.Copy(template).GetComponent<Weapon>()!;
+        var b = SceneObject.Copy(template).GetComponent<Weapon>()!;
+
+        Assert.NotSame(weapon, a);
+        Assert.Equal(new Vector3(1, 2, 3), a.Transform.Position);
+        Assert.Equal(7, a.SceneObject.Layer);
+        Assert.Equal(0.25f, a.interval);
+        Assert.Equal(7f, a.notEditorSet);
+        Assert.Same(a.Transform.GetChild(0), a.muzzle);
+        Assert.Same(outside, a.outside);
+        Assert.Same(catalogue, a.catalogue);
+        Assert.NotSame(weapon.patterns, a.patterns);
+        Assert.NotSame(a.patterns, b.patterns);
+        Assert.NotSame(weapon.patterns[0], a.patterns[0]);
+        Assert.NotSame(weapon.fixedPatterns[0], a.fixedPatterns[0]);
+
+        a.patterns[0].Shots = 5;
+        a.patterns.Add(new Pattern());
+        Assert.Equal(1, weapon.patterns[0].Shots);
+        Assert.Single(weapon.patterns);
+        Assert.Equal(1, b.patterns[0].Shots);
+
+        a.onFireEditor!();
+        Assert.Equal(1, a.fired);
+        Assert.Equal(0, weapon.fired);
+        Assert.False(template.ActiveInHierarchy);
+        Assert.True(a.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_copy_keeps_the_active_flag_and_a_parented_copy_keeps_local_values()
+    {
+        var template = SceneObject.CreateTemplate("t");
+        template.SetActive(false);
+        template.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var parent = new SceneObject("parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+
+        var copy = SceneObject.Copy(template, parent.Transform);
+        Assert.False(copy.ActiveSelf);
+        Assert.Same(parent.Transform, copy.Transform.Parent);
+        Assert.Equal(new Vector3(10, 1, 0), copy.Transform.Position);
+
+        var live = new SceneObject("live");
+        live.Transform.SetParent(parent.Transform, false);
+        live.Transform.LocalPosition = new Vector3(0, 0, 5);
+        var liveCopy = SceneObject.Copy(live);
+        Assert.Null(liveCopy.Transform.Parent);
+        Assert.Equal(new Vector3(10, 0, 5), liveCopy.Transform.Position);
+    }
+}

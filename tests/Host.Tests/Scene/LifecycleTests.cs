@@ -1,0 +1,200 @@
+using Host;
+
+namespace Host.Tests;
+
+public class LifecycleTests : IDisposable
+{
+    readonly TestHost host = TestHost.Create();
+
+    public LifecycleTests()
+    {
+        Recorder.Calls = new List<string>();
+        host.Context.Clock.FixedDeltaTime = 100f; // no physics steps unless a test asks for them
+    }
+
+    public void Dispose() => host.Dispose();
+
+    static Recorder Add(SceneObject obj, string label)
+    {
+        Recorder.NextLabel = label;
+        return obj.AddComponent<Recorder>();
+    }
+
+    [Fact]
+    public void A_new_object_is_created_enabled_then_started_before_its_first_frame_calls()
+    {
+        host.Context.Clock.FixedDeltaTime = 0.02f;
+        var obj = new SceneObject("a");
+        Add(obj, "a");
+        host.Step(0.02f);
+        host.Step(0.02f);
+        SceneObject.Destroy(obj);
+        Assert.Equal(new[]
+        {
+            "a.create", "a.enable",
+            "a.start", "a.physics", "a.update", "a.late",
+            "a.physics", "a.update", "a.late",
+            "a.disable", "a.destroy",
+        }, Recorder.Calls);
+    }
+
+    [Fact]
+    public void An_object_created_during_the_frame_calls_waits_for_the_next_frame()
+    {
+        var spawner = Add(new SceneObject("s"), "s");
+        spawner.OnUpdateDo = self =>
+        {
+            if (Clock.FrameCount == 2) Add(new SceneObject("n"), "n");
+        };
+        host.Step(0.01f); // frame 1: spawner starts and updates
+        Recorder.Calls.Clear();
+        host.Step(0.01f); // frame 2: n is created mid-frame
+        host.Step(0.01f); // frame 3
+        Assert.Equal(new[]
+        {
+            "s.update", "n.create", "n.enable", "s.late",
+            "n.start", "s.update", "n.update", "s.late", "n.late",
+        }, Recorder.Calls);
+    }
+
+    [Fact]
+    public void An_object_deactivated_mid_frame_gets_no_further_calls_and_restarts_nothing_when_reactivated()
+    {
+        var first = Add(new SceneObject("a"), "a");
+        var victimObj = new SceneObject("b");
+        Add(victimObj, "b");
+        host.Step(0.01f);
+        Recorder.Calls.Clear();
+        first.OnUpdateDo = _ => victimObj.SetActive(false);
+        host.Step(0.01f);
+        first.OnUpdateDo = null;
+        victimObj.SetActive(true);
+        host.Step(0.01f);
+        Assert.Equal(new[]
+        {
+            "a.update", "b.disable", "a.late",
+            "b.enable", "a.update", "b.update", "a.late", "b.late",
+        }, Recorder.Calls);
+    }
+
+    [Fact]
+    public void An_inactive_object_is_created_only_on_its_first_activation()
+    {
+        var template = SceneObject.CreateTemplate("t");
+        Add(template, "t");
+        template.SetActive(false);
+        var copy = SceneObject.Copy(template);
+        host.Step(0.01f);
+        Assert.Empty(Recorder.Calls);
+        copy.SetActive(true);
+        host.Step(0.01f);
+        Assert.Equal(new[] { "t.create", "t.enable", "t.start", "t.update", "t.late" }, Recorder.Calls);
+    }
+
+    [Fact]
+    public void Parents_are_created_before_children_and_disabled_before_destruction()
+    {
+        var parent = new SceneObject("p");
+        parent.SetActive(false);
+        Add(parent, "p");
+        var child = SceneObject.CreateChild("c", parent.Transform);
+        Add(child, "c");
+        parent.SetActive(true);
+        SceneObject.Destroy(parent);
+        Assert.Equal(new[] { "p.create", "p.enable", "c.create", "c.enable", "p.disable", "c.disable", "p.destroy", "c.destroy" }, Recorder.Calls);
+        Assert.True(child.IsDestroyed);
+        Assert.True(child == null);
+    }
+
+    [Fact]
+    public void A_disabled_behaviour_is_not_started_until_enabled()
+    {
+        var r = Add(new SceneObject("a"), "a");
+        r.Enabled = false;
+        host.Step(0.01f);
+        r.Enabled = true;
+        host.Step(0.01f);
+        Assert.Equal(new[] { "a.create", "a.enable", "a.disable", "a.enable", "a.start", "a.update", "a.late" }, Recorder.Calls);
+    }
+
+    [Fact]
+    public void An_exception_in_a_call_is_logged_and_the_other_behaviours_still_run()
+    {
+        var bad = Add(new SceneObject("bad"), "bad");
+        Add(new SceneObject("good"), "good");
+        bad.OnUpdateDo = _ => throw new InvalidOperationException("boom");
+        host.Step(0.01f);
+        Assert.Contains("good.update", Recorder.Calls);
+        Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Exception && e.Message.Contains("boom"));
+    }
+
+    [Fact]
+    public void Destroying_a_component_leaves_the_object_and_destroying_later_waits_for_game_time()
+    {
+        var obj = new SceneObject("a");
+        var r = Add(obj, "a");
+        SceneObject.Destroy(r);
+        Assert.True(r == null);
+        Assert.False(obj.IsDestroyed);
+        Assert.Null(obj.GetComponent<Recorder>());
+
+        var later = new SceneObject("later");
+        SceneObject.Destroy(later, 0.5f);
+        host.Step(0.3f);
+        Assert.True(later.IsAlive());
+        Clock.TimeScale = 0f;
+        host.Step(1f);
+        Assert.True(later.IsAlive());
+        Clock.TimeScale = 1f;
+        host.Step(0.3f);
+        Assert.False(later.IsAlive());
+    }
+
+    [Fact]
+    public void Lookups_find_active_objects_only()
+    {
+        var a = new SceneObject("a") { Tag = "Player" };
+        var r = Add(a, "a");
+        a.SetActive(false);
+        Assert.Null(SceneObject.FindFirst<Recorder>());
+        Assert.Null(SceneObject.FindWithTag("Player"));
+        a.SetActive(true);
+        Assert.Same(r, SceneObject.FindFirst<Recorder>());
+        Assert.Same(a, SceneObject.FindWithTag("Player"));
+        Assert.Same(a, SceneObject.Find("a"));
+    }
+
+    [Fact]
+    public void Components_are_found_in_children_and_parents()
+    {
+        var root = new SceneObject("root");
+        var mid = SceneObject.CreateChild("mid", root.Transform);
+        var leaf = SceneObject.CreateChild("leaf", mid.Transform);
+        var inRoot = Add(root, "root");
+        var inLeaf = Add(leaf, "leaf");
+        Assert.Same(inRoot, leaf.GetComponentInParent<Recorder>() is { } p && p == inLeaf ? root.GetComponent<Recorder>() : null);
+        Assert.Same(inLeaf, leaf.GetComponentInParent<Recorder>());
+        Assert.Same(inRoot, mid.GetComponentInParent<Recorder>());
+        Assert.Same(inRoot, root.GetComponentInChildren<Recorder>());
+        Assert.Same(inLeaf, mid.GetComponentInChildren<Recorder>());
+        mid.SetActive(false);
+        Assert.Null(mid.GetComponentInChildren<Recorder>());
+        Assert.Same(inLeaf, mid.GetComponentInChildren<Recorder>(includeInactive: true));
+        Assert.Equal(2, root.GetComponentsInChildren<Recorder>(includeInactive: true).Length);
+    }
+
+    [Fact]
+    public void Scene_load_keeps_marked_objects_and_runs_the_builder()
+    {
+        var kept = new SceneObject("kept") { KeepAcrossSceneLoads = true };
+        var dropped = new SceneObject("dropped");
+        host.Context.Scenes.Register("Level", scene => new SceneObject("built"));
+        host.Step(1f);
+        host.Context.Scenes.Load("Level");
+        Assert.True(kept.IsAlive());
+        Assert.False(dropped.IsAlive());
+        Assert.NotNull(SceneObject.Find("built"));
+        Assert.Equal(0f, Clock.TimeSinceSceneLoad);
+        Assert.Equal("Level", host.Scene.Name);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Host;
+
+namespace Host.Tests;
+
+public class TransformTests : IDisposable
+{
+    readonly TestHost host = TestHost.Create();
+    public void Dispose() => host.Dispose();
+
+    static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    public static TheoryData<Vector3, Vector3, Vector3> EulerCases => new()
+    {
+        // euler, rotated forward (0,0,1), rotated right (1,0,0)
+        { new(0, 90, 0), new(1, 0, 0), new(0, 0, -1) },
+        { new(90, 0, 0), new(0, -1, 0), new(1, 0, 0) },
+        { new(0, 0, 90), new(0, 0, 1), new(0, 1, 0) },
+        // Z first, then X, then Y: roll 90 then yaw 90 keeps right pointing up
+        { new(0, 90, 90), new(1, 0, 0), new(0, 1, 0) },
+        { new(30, 0, 0), new(0, -0.5f, 0.8660254f), new(1, 0, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(EulerCases))]
+    public void Euler_angles_rotate_in_the_left_handed_order_z_x_y(Vector3 euler, Vector3 forward, Vector3 right)
+    {
+        var t = new SceneObject("t").Transform;
+        t.EulerAngles = euler;
+        Near(forward, t.Forward);
+        Near(right, t.Right);
+        var back = MathX.Euler(t.EulerAngles);
+        Assert.True(MathX.Angle(back, t.Rotation) < 0.01f, $"round trip of {euler} gave {t.EulerAngles}");
+    }
+
+    [Fact]
+    public void Children_follow_their_parent_and_set_parent_keeps_or_drops_the_world_pose()
+    {
+        var parent = new SceneObject("p").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.EulerAngles = new Vector3(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var child = new SceneObject("c").Transform;
+        child.Position = new Vector3(10, 0, 2);
+
+        child.SetParent(parent, worldPositionStays: true);
+        Near(new Vector3(10, 0, 2), child.Position);
+        Near(new Vector3(-1, 0, 0), child.LocalPosition);
+
+        parent.Position = new Vector3(0, 5, 0);
+        Near(new Vector3(0, 5, 2), child.Position);
+        Near(new Vector3(0, 5, 2), parent.TransformPoint(new Vector3(-1, 0, 0)));
+        Near(new Vector3(-1, 0, 0), parent.InverseTransformPoint(new Vector3(0, 5, 2)));
+        Near(new Vector3(1, 0, 0), parent.TransformDirection(Vector3.UnitZ));
+
+        var other = new SceneObject("o").Transform;
+        other.SetParent(parent, worldPositionStays: false);
+        Near(parent.Position, other.Position);
+        Assert.Equal(2, parent.ChildCount);
+        Assert.Same(other, parent.GetChild(1));
+    }
+
+    [Fact]
+    public void Look_at_rotate_and_rotate_around()
+    {
+        var t = new SceneObject("t").Transform;
+        t.LookAt(new Vector3(5, 0, 0));
+        Near(Vector3.UnitX, t.Forward);
+        Near(Vector3.UnitY, t.Up);
+
+        t.Rotation = Quaternion.Identity;
+        t.Rotate(new Vector3(0, 90, 0));
+        Near(Vector3.UnitX, t.Forward);
+
+        t.Position = new Vector3(0, 0, 1);
+        t.RotateAround(Vector3.Zero, Vector3.UnitY, 90);
+        Near(new Vector3(1, 0, 0), t.Position);
+
+        Near(new Vector3(0, -0.70710677f, 0.70710677f), MathX.LookRotation(new Vector3(0, -1, 1)).Rotate(Vector3.UnitZ));
+    }
+
+    [Fact]
+    public void A_transform_cannot_be_parented_under_its_own_child()
+    {
+        var a = new SceneObject("a").Transform;
+        var b = SceneObject.CreateChild("b", a).Transform;
+        Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
+    }
+}
