@@ -1,0 +1,36 @@
+using Host;
+
+namespace Norv
+{
+    /// <summary>A single data asset loaded from the resources under its class name, or made in memory when there is none.</summary>
+    public abstract class SingletonAsset<T> : DataAsset where T : SingletonAsset<T>, new()
+    {
+        sealed class Slot
+        {
+            public T? Value;
+        }
+
+        private static T? instance
+        {
+            get => HostContext.Current.Ambient<Slot>().Value;
+            set => HostContext.Current.Ambient<Slot>().Value = value;
+        }
+
+        public static T Instance
+        {
+            get
+            {
+                if (instance is null) GetInstance(typeof(T).Name);
+                return instance!;
+            }
+        }
+
+        private static void GetInstance(string name)
+        {
+            instance = Resources.Load<T>(name);
+            if (instance is not null) return;
+            Log.Info("Creating Resources/" + name + ".asset");
+            instance = new T { Name = name };
+        }
+    }
+}
