@@ -47,6 +47,9 @@ public sealed class FrameLoop
         InFrame = true;
         var clock = context.Clock;
         var scene = context.Scenes.Active;
+        // Asynchronous operations started during the frame resume through the host's dispatcher.
+        var previousSync = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(context.Dispatcher);
         try
         {
             clock.BeginFrame(realDelta);
@@ -71,6 +74,7 @@ public sealed class FrameLoop
         {
             clock.InPhysicsStep = false;
             InFrame = false;
+            SynchronizationContext.SetSynchronizationContext(previousSync);
         }
         context.Scenes.RunPendingLoad();
         scene.Compact();
