@@ -7,18 +7,13 @@ using Host;
 /// </summary>
 public class Singleton<T> : Behaviour where T : Singleton<T>
 {
-    sealed class Slot
-    {
-        public T? Value;
-    }
-
     [SetInEditor] private bool _dontDestryOnLoad = true;
     [SetInEditor] private bool _overrideInstance = false;
 
     protected static T? _instance
     {
-        get => HostContext.Current.Ambient<Slot>().Value;
-        set => HostContext.Current.Ambient<Slot>().Value = value;
+        get => ContextStatic<Singleton<T>, T>.Value;
+        set => ContextStatic<Singleton<T>, T>.Value = value;
     }
 
     public static T? Instance

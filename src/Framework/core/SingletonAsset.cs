@@ -5,15 +5,10 @@ namespace Norv
     /// <summary>A single data asset loaded from the resources under its class name, or made in memory when there is none.</summary>
     public abstract class SingletonAsset<T> : DataAsset where T : SingletonAsset<T>, new()
     {
-        sealed class Slot
-        {
-            public T? Value;
-        }
-
         private static T? instance
         {
-            get => HostContext.Current.Ambient<Slot>().Value;
-            set => HostContext.Current.Ambient<Slot>().Value = value;
+            get => ContextStatic<SingletonAsset<T>, T>.Value;
+            set => ContextStatic<SingletonAsset<T>, T>.Value = value;
         }
 
         public static T Instance

@@ -5,15 +5,10 @@ namespace Norv
     /// <summary>Base of a scene component found on demand and created, on a new object named after its class, when none exists.</summary>
     public class SingletonMono<T> : Behaviour where T : Component, new()
     {
-        sealed class Slot
-        {
-            public T? Value;
-        }
-
         private static T? instance
         {
-            get => HostContext.Current.Ambient<Slot>().Value;
-            set => HostContext.Current.Ambient<Slot>().Value = value;
+            get => ContextStatic<SingletonMono<T>, T>.Value;
+            set => ContextStatic<SingletonMono<T>, T>.Value = value;
         }
 
         public static T Instance

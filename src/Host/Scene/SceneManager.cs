@@ -48,16 +48,9 @@ public sealed class SceneManager
     internal T? FindFirst<T>() where T : class => Active.FindFirst<T>();
     internal List<T> FindAll<T>() where T : class => Active.FindAll<T>();
 
-    internal SceneObject? FindWithTag(string tag)
-    {
-        SceneObject? found = null;
-        Active.ForEachObject(o =>
-        {
-            if (o.ActiveInHierarchy && o.Tag == tag) { found = o; return false; }
-            return true;
-        });
-        return found;
-    }
+    internal SceneObject? FindWithTag(string tag) => FindObject(o => o.Tag == tag);
+
+    internal SceneObject? FindByName(string name) => FindObject(o => o.Name == name);
 
     internal List<SceneObject> FindAllWithTag(string tag)
     {
@@ -70,13 +63,15 @@ public sealed class SceneManager
         return list;
     }
 
-    internal SceneObject? FindByName(string name)
+    /// <summary>The first active object, in hierarchy order, that matches.</summary>
+    SceneObject? FindObject(Func<SceneObject, bool> match)
     {
         SceneObject? found = null;
         Active.ForEachObject(o =>
         {
-            if (o.ActiveInHierarchy && o.Name == name) { found = o; return false; }
-            return true;
+            if (!o.ActiveInHierarchy || !match(o)) return true;
+            found = o;
+            return false;
         });
         return found;
     }
