@@ -229,8 +229,11 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
     static string Describe(Exception e)
     {
         string message = e.Message;
-        int cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
-        if (cut > 0) message = message[..cut];
+        foreach (var tail in new[] { " Path: ", " LineNumber: " })
+        {
+            int cut = message.IndexOf(tail, StringComparison.Ordinal);
+            if (cut > 0) message = message[..cut];
+        }
         message = message.TrimEnd().TrimEnd('.');
         if (e is JsonException { LineNumber: { } line }) message += $" (line {line + 1})";
         return message + ".";
