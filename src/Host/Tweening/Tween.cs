@@ -25,21 +25,24 @@ public abstract class Tween
 
     Phase phase;
     float elapsed;
-    Action? onStart, onUpdate, onComplete;
 
     private protected Tween(float duration) => Duration = MathF.Max(0f, duration);
 
     /// <summary>Seconds of one loop.</summary>
     public float Duration { get; }
-    public float Delay { get; private set; }
+    public float Delay { get; internal set; }
     /// <summary>Number of loops; -1 loops forever.</summary>
-    public int Loops { get; private set; } = 1;
-    public LoopType LoopType { get; private set; }
-    public Ease Ease { get; private set; } = DefaultEase;
+    public int Loops { get; internal set; } = 1;
+    public LoopType LoopType { get; internal set; }
+    public Ease Ease { get; internal set; } = DefaultEase;
     /// <summary>True when the tween runs on real time, so it goes on while the time scale is 0.</summary>
-    public bool IgnoresTimeScale { get; private set; }
+    public bool IgnoresTimeScale { get; internal set; }
     /// <summary>The object this tween belongs to, for <see cref="Kill(object, bool)"/> and the kill on destruction.</summary>
-    public object? Target { get; private set; }
+    public object? Target { get; internal set; }
+
+    internal Action? StartCallback { get; set; }
+    internal Action? UpdateCallback { get; set; }
+    internal Action? CompleteCallback { get; set; }
 
     /// <summary>Waiting for its delay or running.</summary>
     public bool IsActive => phase is Phase.Waiting or Phase.Running;
@@ -48,28 +51,6 @@ public abstract class Tween
 
     /// <summary>The first frame in which the engine advances this tween.</summary>
     internal int FirstFrame { get; set; }
-
-    internal void Configure(float? delay = null, Ease? ease = null, bool? ignoreTimeScale = null)
-    {
-        if (delay is float d) Delay = MathF.Max(0f, d);
-        if (ease is Ease e) Ease = e;
-        if (ignoreTimeScale is bool i) IgnoresTimeScale = i;
-    }
-
-    internal void ConfigureLoops(int count, LoopType type)
-    {
-        Loops = count < 0 ? -1 : Math.Max(1, count);
-        LoopType = type;
-    }
-
-    internal void ConfigureTarget(object? target) => Target = target;
-
-    internal void ConfigureCallbacks(Action? start = null, Action? update = null, Action? complete = null)
-    {
-        if (start is not null) onStart = start;
-        if (update is not null) onUpdate = update;
-        if (complete is not null) onComplete = complete;
-    }
 
     // Control ----------------------------------------------------------------------------------------
 
@@ -141,7 +122,7 @@ public abstract class Tween
         {
             if (elapsed < Delay) return;
             phase = Phase.Running;
-            onStart?.Invoke();
+            StartCallback?.Invoke();
             if (phase != Phase.Running) return;
             ReadStart();
         }
@@ -156,7 +137,7 @@ public abstract class Tween
         float p = (t - loop * Duration) / Duration;
         if (LoopType == LoopType.Yoyo && (loop & 1) == 1) p = 1f - p;
         Apply(Easing.Evaluate(Ease, p));
-        onUpdate?.Invoke();
+        UpdateCallback?.Invoke();
     }
 
     void Finish()
@@ -164,8 +145,8 @@ public abstract class Tween
         bool backAtStart = LoopType == LoopType.Yoyo && Loops > 0 && Loops % 2 == 0;
         Apply(backAtStart ? 0f : 1f);
         phase = Phase.Completed;
-        onUpdate?.Invoke();
-        onComplete?.Invoke();
+        UpdateCallback?.Invoke();
+        CompleteCallback?.Invoke();
     }
 
     /// <summary>Ends a tween whose step threw.</summary>

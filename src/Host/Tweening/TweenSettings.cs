@@ -1,32 +1,33 @@
 namespace Host;
 
 /// <summary>Chained settings of a tween: <c>Tween.To(...).SetDelay(0.25f).SetEase(Ease.Linear).OnComplete(...)</c>.
-/// Each returns the tween itself, keeping its type.</summary>
+/// Each returns the tween itself, keeping its type. A callback set again replaces the one before.</summary>
 public static class TweenSettings
 {
     public static T SetDelay<T>(this T tween, float seconds) where T : Tween
     {
-        tween.Configure(delay: seconds);
+        tween.Delay = MathF.Max(0f, seconds);
         return tween;
     }
 
     public static T SetEase<T>(this T tween, Ease ease) where T : Tween
     {
-        tween.Configure(ease: ease);
+        tween.Ease = ease;
         return tween;
     }
 
     /// <summary>Runs <paramref name="count"/> loops (-1 or any negative count: forever; 0 counts as 1).</summary>
     public static T SetLoops<T>(this T tween, int count, LoopType type = LoopType.Restart) where T : Tween
     {
-        tween.ConfigureLoops(count, type);
+        tween.Loops = count < 0 ? -1 : Math.Max(1, count);
+        tween.LoopType = type;
         return tween;
     }
 
     /// <summary>Runs on real time (true), so it goes on while the time scale is 0, or on game time (false, the default).</summary>
     public static T SetIgnoreTimeScale<T>(this T tween, bool ignore = true) where T : Tween
     {
-        tween.Configure(ignoreTimeScale: ignore);
+        tween.IgnoresTimeScale = ignore;
         return tween;
     }
 
@@ -34,21 +35,21 @@ public static class TweenSettings
     /// object, and a destroyed <see cref="HostObject"/> target ends it.</summary>
     public static T SetTarget<T>(this T tween, object? target) where T : Tween
     {
-        tween.ConfigureTarget(target);
+        tween.Target = target;
         return tween;
     }
 
     /// <summary>Runs when the delay has passed, before the start value is read.</summary>
     public static T OnStart<T>(this T tween, Action callback) where T : Tween
     {
-        tween.ConfigureCallbacks(start: callback);
+        tween.StartCallback = callback;
         return tween;
     }
 
     /// <summary>Runs after every step that set the value, the last one included.</summary>
     public static T OnUpdate<T>(this T tween, Action callback) where T : Tween
     {
-        tween.ConfigureCallbacks(update: callback);
+        tween.UpdateCallback = callback;
         return tween;
     }
 
@@ -56,7 +57,7 @@ public static class TweenSettings
     /// through a kill without it.</summary>
     public static T OnComplete<T>(this T tween, Action callback) where T : Tween
     {
-        tween.ConfigureCallbacks(complete: callback);
+        tween.CompleteCallback = callback;
         return tween;
     }
 }
