@@ -32,6 +32,7 @@ public sealed class MainThreadDispatcher : SynchronizationContext
 
     internal void Pump()
     {
+        if (realTimeWaits.Count == 0 && queue.IsEmpty) return;
         var previous = Current;
         SetSynchronizationContext(this);
         try

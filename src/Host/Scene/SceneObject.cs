@@ -120,6 +120,8 @@ public sealed class SceneObject : HostObject
             transform.IsDestroyed = true;
             components[0] = t;
             transform = t;
+            Scene?.OnComponentAdded(t);
+            Scene?.MarkNeedsCompaction();
             return t;
         }
         components.Add(component);

@@ -87,4 +87,24 @@ public class TransformTests : IDisposable
         var b = SceneObject.CreateChild("b", a).Transform;
         Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
     }
+
+    sealed class Panel : Transform { }
+
+    [Fact]
+    public void Adding_a_transform_type_replaces_the_transform_and_keeps_pose_and_children()
+    {
+        var obj = new SceneObject("ui");
+        obj.Transform.LocalPosition = new Vector3(1, 2, 3);
+        var child = SceneObject.CreateChild("child", obj.Transform);
+        var old = obj.Transform;
+        var panel = obj.AddComponent<Panel>();
+        Assert.Same(panel, obj.Transform);
+        Assert.True(old == null);
+        Assert.Equal(new Vector3(1, 2, 3), panel.LocalPosition);
+        Assert.Same(panel, child.Transform.Parent);
+        Assert.Same(panel, SceneObject.FindFirst<Panel>());
+        var copy = SceneObject.Copy(obj);
+        Assert.IsType<Panel>(copy.Transform);
+        Assert.Equal(1, copy.Transform.ChildCount);
+    }
 }
