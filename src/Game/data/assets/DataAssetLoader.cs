@@ -26,7 +26,7 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
     readonly Dictionary<string, string> files = new(StringComparer.Ordinal);
     readonly Dictionary<string, DataAsset> assets = new(StringComparer.Ordinal);
     readonly HashSet<string> broken = new(StringComparer.Ordinal);
-    readonly List<(DataAsset asset, bool standIn)> unchecked_ = new();
+    readonly List<(DataAsset asset, bool standIn)> pendingChecks = new();
     readonly JsonSerializerOptions options;
     string currentFile = "";
 
@@ -58,13 +58,13 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
     {
         var installed = HostContext.Current.Ambient<Installed>();
         if (installed.Loader is not null) return installed.Loader;
-        installed.Loader = Load(folder ?? DefaultFolder);
+        installed.Loader = FromFolder(folder ?? DefaultFolder);
         HostContext.Current.Resources.AddProvider(installed.Loader);
         return installed.Loader;
     }
 
     /// <summary>Loads a folder of data files without installing it.</summary>
-    public static DataAssetLoader Load(string folder) => new(folder, GameAssetTypes());
+    public static DataAssetLoader FromFolder(string folder) => new(folder, GameAssetTypes());
 
     public IEnumerable<string> Keys => assets.Keys;
 
@@ -73,8 +73,8 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
 
     public object? Load(string path, Type type)
     {
-        if (!typeof(DataAsset).IsAssignableFrom(type) && type != typeof(object)) return null;
-        var asset = Find(path, type == typeof(object) ? typeof(DataAsset) : type, "(requested)", report: false);
+        if (!typeof(DataAsset).IsAssignableFrom(type)) return null;
+        var asset = Find(path, type, "", report: false);
         CheckPending();
         return asset;
     }
@@ -121,12 +121,12 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
             {
                 var filled = (DataAsset)body.Deserialize(asset.GetType(), options)!;
                 CopyFields(filled, asset);
-                unchecked_.Add((asset, false));
+                pendingChecks.Add((asset, false));
             }
             catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or ArgumentException)
             {
                 Log.Error(DataCheck.Format(currentFile, FieldOf(e), $"{Describe(e)} The whole file uses its safe default."));
-                unchecked_.Add((asset, true));
+                pendingChecks.Add((asset, true));
             }
         }
 
@@ -178,7 +178,7 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
             var standIn = (DataAsset)Activator.CreateInstance(expected)!;
             standIn.Name = key;
             assets[key] = standIn;
-            unchecked_.Add((standIn, true));
+            pendingChecks.Add((standIn, true));
             return standIn;
         }
         if (report) Log.Error(DataCheck.Format(currentFile, field, $"unknown reference \"{key}\" (no data file has that name); the reference is left out."));
@@ -187,13 +187,13 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
 
     void CheckPending()
     {
-        for (int i = 0; i < unchecked_.Count; i++)
+        for (int i = 0; i < pendingChecks.Count; i++)
         {
-            var (asset, standIn) = unchecked_[i];
+            var (asset, standIn) = pendingChecks[i];
             if (asset is IDataChecked checkedAsset)
                 checkedAsset.Check(new DataCheck(files.GetValueOrDefault(asset.Name, asset.Name), quiet: standIn));
         }
-        unchecked_.Clear();
+        pendingChecks.Clear();
     }
 
     /// <summary>Copies the filled fields of a freshly read object into the asset that referrers already hold.</summary>

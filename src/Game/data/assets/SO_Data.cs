@@ -122,7 +122,6 @@ public class SO_Data : DataAsset, IDataChecked
     public void Check(DataCheck check)
     {
         Abilities ??= new List<SO_Ability>();
-        Abilities.RemoveAll(a => a is null);
         if (so_AbiMax is null)
         {
             check.Problem("so_AbiMax", "the fallback skill is missing; using a built-in one that raises attack by 5 %.");

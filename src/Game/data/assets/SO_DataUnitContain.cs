@@ -30,8 +30,6 @@ public class SO_DataUnitContain : DataAsset, IDataChecked
     {
         DataCharacters ??= new List<SO_DataUnit>();
         DataEnemies ??= new List<SO_DataUnit>();
-        DataCharacters.RemoveAll(c => c is null);
-        DataEnemies.RemoveAll(e => e is null);
         if (DataCharacters.Count == 0)
         {
             check.Problem("DataCharacters", "no playable character; using one with the default statistics.");
