@@ -1,0 +1,5 @@
+using Host;
+
+public class ResData : Behaviour
+{
+}

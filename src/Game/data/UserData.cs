@@ -1,0 +1,5 @@
+using Host;
+
+public class UserData : Behaviour
+{
+}

@@ -1,0 +1,241 @@
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+using Host;
+
+/// <summary>
+/// Loads every data file (*.json) of a folder once. Each file becomes one asset object under its key (the
+/// file name without extension), and every reference to that key, from another file or through
+/// <see cref="Resources.Load{T}"/>, is that same object. A file names its class in "$type"; only data-asset
+/// classes of the game can be named. A file that cannot be read, or that breaks an invariant, is reported
+/// with the file and the field, and a safe stand-in takes its place.
+/// </summary>
+public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
+{
+    const string TypeMember = "$type";
+
+    sealed class Installed
+    {
+        public DataAssetLoader? Loader;
+    }
+
+    readonly string folder;
+    readonly Dictionary<string, Type> knownTypes;
+    readonly Dictionary<string, string> files = new(StringComparer.Ordinal);
+    readonly Dictionary<string, DataAsset> assets = new(StringComparer.Ordinal);
+    readonly HashSet<string> broken = new(StringComparer.Ordinal);
+    readonly List<(DataAsset asset, bool standIn)> pendingChecks = new();
+    readonly JsonSerializerOptions options;
+    string currentFile = "";
+
+    DataAssetLoader(string folder, IEnumerable<Type> types)
+    {
+        this.folder = folder;
+        knownTypes = types.ToDictionary(t => t.Name, StringComparer.Ordinal);
+        options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            PropertyNameCaseInsensitive = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            Converters = { new JsonStringEnumConverter(allowIntegerValues: true), new DropDataConverter() },
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { AddReferenceConverters } },
+        };
+        LoadAll();
+    }
+
+    /// <summary>The folder of the data files: "data" under the host's data path.</summary>
+    public static string DefaultFolder => Path.Combine(HostContext.Current.Paths.DataPath, "data");
+
+    /// <summary>The loader installed in the running context, if any.</summary>
+    public static DataAssetLoader? Current => HostContext.Current.Ambient<Installed>().Loader;
+
+    /// <summary>Loads the data files once per context and makes them reachable through <see cref="Resources"/>.</summary>
+    public static DataAssetLoader Install(string? folder = null)
+    {
+        var installed = HostContext.Current.Ambient<Installed>();
+        if (installed.Loader is not null) return installed.Loader;
+        installed.Loader = FromFolder(folder ?? DefaultFolder);
+        HostContext.Current.Resources.AddProvider(installed.Loader);
+        return installed.Loader;
+    }
+
+    /// <summary>Loads a folder of data files without installing it.</summary>
+    public static DataAssetLoader FromFolder(string folder) => new(folder, GameAssetTypes());
+
+    public IEnumerable<string> Keys => assets.Keys;
+
+    /// <summary>The asset under the key, or a safe stand-in when its file is broken; nothing for an unknown key or another type.</summary>
+    public T? Get<T>(string key) where T : DataAsset => Load(key, typeof(T)) as T;
+
+    public object? Load(string path, Type type)
+    {
+        if (!typeof(DataAsset).IsAssignableFrom(type)) return null;
+        var asset = Find(path, type, "", report: false);
+        CheckPending();
+        return asset;
+    }
+
+    static IEnumerable<Type> GameAssetTypes() =>
+        typeof(DataAssetLoader).Assembly.GetTypes().Where(t => typeof(DataAsset).IsAssignableFrom(t) && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) is not null);
+
+    void LoadAll()
+    {
+        if (!Directory.Exists(folder))
+        {
+            Log.Error($"The data folder \"{folder}\" does not exist; every data asset uses its safe default.");
+            return;
+        }
+
+        // Pass 1: one object per file, of the class the file names.
+        var bodies = new List<(string key, JsonObject body)>();
+        foreach (var path in Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories).OrderBy(p => p, StringComparer.Ordinal))
+        {
+            string key = Path.GetFileNameWithoutExtension(path);
+            string file = Path.GetRelativePath(folder, path);
+            if (files.TryGetValue(key, out var first))
+            {
+                Log.Error(DataCheck.Format(file, "(file name)", $"the key \"{key}\" is already taken by \"{first}\"; this file is not loaded."));
+                continue;
+            }
+            files[key] = file;
+            if (ReadBody(path, file) is { } read)
+            {
+                var asset = (DataAsset)Activator.CreateInstance(read.type)!;
+                asset.Name = key;
+                assets[key] = asset;
+                bodies.Add((key, read.body));
+            }
+            else broken.Add(key);
+        }
+
+        // Pass 2: fill each object; references resolve to the objects of pass 1.
+        foreach (var (key, body) in bodies)
+        {
+            currentFile = files[key];
+            var asset = assets[key];
+            try
+            {
+                var filled = (DataAsset)body.Deserialize(asset.GetType(), options)!;
+                CopyFields(filled, asset);
+                pendingChecks.Add((asset, false));
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or ArgumentException)
+            {
+                Log.Error(DataCheck.Format(currentFile, FieldOf(e), $"{Describe(e)} The whole file uses its safe default."));
+                pendingChecks.Add((asset, true));
+            }
+        }
+
+        // Pass 3: invariants, once every object is filled.
+        CheckPending();
+    }
+
+    (Type type, JsonObject body)? ReadBody(string path, string file)
+    {
+        JsonNode? node;
+        try
+        {
+            node = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error(DataCheck.Format(file, FieldOf(e), $"{Describe(e)} The file is not loaded; a safe default stands in for it."));
+            return null;
+        }
+        if (node is not JsonObject body)
+        {
+            Log.Error(DataCheck.Format(file, "$", "the file must hold one JSON object. The file is not loaded; a safe default stands in for it."));
+            return null;
+        }
+        string? typeName = body[TypeMember] is JsonValue v && v.TryGetValue<string>(out var s) ? s : null;
+        if (typeName is null || !knownTypes.TryGetValue(typeName, out var type))
+        {
+            string known = string.Join(", ", knownTypes.Keys.Order(StringComparer.Ordinal));
+            Log.Error(DataCheck.Format(file, TypeMember, $"{(typeName is null ? "missing" : $"\"{typeName}\" is no data asset class")}; it must be one of {known}. The file is not loaded; a safe default stands in for it."));
+            return null;
+        }
+        body.Remove(TypeMember);
+        return (type, body);
+    }
+
+    DataAsset? IAssetResolver.Resolve(string key, Type expected, string field) => Find(key, expected, field, report: true);
+
+    DataAsset? Find(string key, Type expected, string field, bool report)
+    {
+        if (assets.TryGetValue(key, out var asset))
+        {
+            if (expected.IsInstanceOfType(asset)) return asset;
+            if (report) Log.Error(DataCheck.Format(currentFile, field, $"\"{key}\" is a {asset.GetType().Name}, not a {expected.Name}; the reference is left out."));
+            return null;
+        }
+        if (broken.Contains(key) && !expected.IsAbstract && expected.GetConstructor(Type.EmptyTypes) is not null)
+        {
+            // The file could not be read: a stand-in of the expected class takes its key for every referrer.
+            var standIn = (DataAsset)Activator.CreateInstance(expected)!;
+            standIn.Name = key;
+            assets[key] = standIn;
+            pendingChecks.Add((standIn, true));
+            return standIn;
+        }
+        if (report) Log.Error(DataCheck.Format(currentFile, field, $"unknown reference \"{key}\" (no data file has that name); the reference is left out."));
+        return null;
+    }
+
+    void CheckPending()
+    {
+        for (int i = 0; i < pendingChecks.Count; i++)
+        {
+            var (asset, standIn) = pendingChecks[i];
+            if (asset is IDataChecked checkedAsset)
+                checkedAsset.Check(new DataCheck(files.GetValueOrDefault(asset.Name, asset.Name), quiet: standIn));
+        }
+        pendingChecks.Clear();
+    }
+
+    /// <summary>Copies the filled fields of a freshly read object into the asset that referrers already hold.</summary>
+    static void CopyFields(DataAsset from, DataAsset to)
+    {
+        for (var type = to.GetType(); type is not null && type != typeof(DataAsset); type = type.BaseType)
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                field.SetValue(to, field.GetValue(from));
+    }
+
+    void AddReferenceConverters(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object) return;
+        for (int i = info.Properties.Count - 1; i >= 0; i--)
+        {
+            var property = info.Properties[i];
+            // The key, not the file, names an asset.
+            if (property.Name == nameof(DataAsset.Name) && typeof(DataAsset).IsAssignableFrom(info.Type))
+            {
+                info.Properties.RemoveAt(i);
+                continue;
+            }
+            var type = property.PropertyType;
+            if (typeof(DataAsset).IsAssignableFrom(type))
+                property.CustomConverter = (JsonConverter)Activator.CreateInstance(typeof(AssetReferenceConverter<>).MakeGenericType(type), this, property.Name)!;
+            else if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && typeof(DataAsset).IsAssignableFrom(type.GetGenericArguments()[0]))
+                property.CustomConverter = (JsonConverter)Activator.CreateInstance(typeof(AssetListConverter<>).MakeGenericType(type.GetGenericArguments()[0]), this, property.Name)!;
+        }
+    }
+
+    static string FieldOf(Exception e) => e is JsonException { Path: { Length: > 0 } path } ? path : "$";
+
+    static string Describe(Exception e)
+    {
+        string message = e.Message;
+        foreach (var tail in new[] { " Path: ", " LineNumber: " })
+        {
+            int cut = message.IndexOf(tail, StringComparison.Ordinal);
+            if (cut > 0) message = message[..cut];
+        }
+        message = message.TrimEnd().TrimEnd('.');
+        if (e is JsonException { LineNumber: { } line }) message += $" (line {line + 1})";
+        return message + ".";
+    }
+}

@@ -1,0 +1,187 @@
+using System.Globalization;
+using Host;
+
+namespace Game.Tests;
+
+public class DataAssetLoaderTests : IDisposable
+{
+    readonly TestHost host = TestHost.Create();
+    readonly string folder = Path.Combine(Path.GetTempPath(), "data-loader-tests", Guid.NewGuid().ToString("N"));
+
+    public DataAssetLoaderTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose()
+    {
+        host.Dispose();
+        Directory.Delete(folder, true);
+    }
+
+    void Write(string key, string json) => File.WriteAllText(Path.Combine(folder, key + ".json"), json);
+
+    IEnumerable<string> Errors => host.Log.Messages(LogLevel.Error);
+
+    const string Skill = """{ "$type": "SO_Ability", "baseAbility": { "eTypeAbility": "Parallel", "eTypeBullets": ["Bullet"], "maxLevel": 3, "levelUp": [5, 10] } }""";
+
+    [Fact]
+    public void Every_referrer_and_every_load_get_the_same_object()
+    {
+        Write("parallel", Skill);
+        Write("max", """{ "$type": "SO_Ability", "baseAbility": { "eTypeAbility": "BuffDmg", "eTypeBullets": ["Ability"], "levelUp": [5] } }""");
+        Write("catalogue", """{ "$type": "SO_Data", "Abilities": ["parallel"], "so_AbiMax": "max" }""");
+        Write("gun", """{ "$type": "SO_DataBullet", "dataBullet": { "delayAttack": 0.5, "eTypeBullet": "Bullet", "baseAbilities": ["parallel"] } }""");
+
+        var loader = DataAssetLoader.Install(folder);
+
+        var catalogue = Resources.Load<SO_Data>("catalogue")!;
+        var parallel = catalogue.Abilities.Single();
+        Assert.Same(parallel, Resources.Load<SO_Data>("catalogue")!.Abilities[0]);
+        Assert.Same(parallel, loader.Get<SO_DataBullet>("gun")!.dataBullet.baseAbilities![0]);
+        Assert.Same(parallel, Resources.Load<SO_Ability>("parallel"));
+        Assert.Same(catalogue.so_AbiMax, loader.Get<SO_Ability>("max"));
+        Assert.Same(loader, DataAssetLoader.Install(folder));
+        Assert.Equal("parallel", parallel.Name);
+        Assert.Equal(new[] { 5, 10 }, parallel.baseAbility.levelUp);
+        Assert.Equal(0.5f, loader.Get<SO_DataBullet>("gun")!.dataBullet.delayAttack);
+        Assert.Null(Resources.Load<SO_Data>("parallel")); // another class
+        Assert.Null(Resources.Load<SO_Data>("nothing"));
+        Assert.Empty(Errors);
+    }
+
+    public static TheoryData<string, string, string, string[]> BrokenFiles => new()
+    {
+        // key, content, the asset requested, fragments of the one error
+        { "catalogue", """{ "$type": "SO_Data", "Abilities": [ """, "catalogue", new[] { "\"catalogue.json\"", "not loaded" } },
+        { "catalogue", """{ "Abilities": [] }""", "catalogue", new[] { "\"catalogue.json\"", "\"$type\"", "missing" } },
+        { "catalogue", """{ "$type": "Process", "Abilities": [] }""", "catalogue", new[] { "\"Process\" is no data asset class" } },
+        { "catalogue", """{ "$type": "SO_Data", "Abilitys": [] }""", "catalogue", new[] { "\"catalogue.json\"", "Abilitys", "safe default" } },
+        { "catalogue", """{ "$type": "SO_Data", "Abilities": "skill" }""", "catalogue", new[] { "\"catalogue.json\"", "field \"$.Abilities\"", "array of keys" } },
+        { "catalogue", """{ "$type": "SO_Data", "Abilities": ["ghost"], "so_AbiMax": "ghost" }""", "catalogue", new[] { "field \"Abilities[0]\"", "unknown reference \"ghost\"" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_broken_catalogue_is_reported_and_a_safe_one_stands_in(string key, string content, string requested, string[] fragments)
+    {
+        Write(key, content);
+
+        DataAssetLoader.Install(folder);
+        var catalogue = Resources.Load<SO_Data>(requested);
+
+        var error = Errors.First();
+        Assert.All(fragments, f => Assert.Contains(f, error));
+        Assert.NotNull(catalogue);
+        Assert.Empty(catalogue.Abilities);
+        Assert.Equal(ETypeAbility.BuffDmg, catalogue.ListNextAbi().Single().baseAbility.eTypeAbility);
+    }
+
+    [Fact]
+    public void A_broken_file_stands_in_as_one_object_for_all_its_referrers()
+    {
+        Write("parallel", "not json at all");
+        Write("catalogue", """{ "$type": "SO_Data", "Abilities": ["parallel"], "so_AbiMax": "parallel" }""");
+
+        var loader = DataAssetLoader.Install(folder);
+        var catalogue = loader.Get<SO_Data>("catalogue")!;
+
+        Assert.Same(catalogue.so_AbiMax, catalogue.Abilities.Single());
+        Assert.Same(catalogue.so_AbiMax, Resources.Load<SO_Ability>("parallel"));
+        Assert.Equal(new[] { 0 }, catalogue.so_AbiMax!.baseAbility.levelUp);
+        Assert.Single(Errors, e => e.Contains("\"parallel.json\"")); // the stand-in's own mending is not reported again
+    }
+
+    [Fact]
+    public void A_reference_to_an_asset_of_another_class_is_left_out()
+    {
+        Write("unit", """{ "$type": "SO_DataUnit", "StatsUnit": { "ATK": 10 } }""");
+        Write("catalogue", """{ "$type": "SO_Data", "Abilities": ["unit"] }""");
+
+        var catalogue = DataAssetLoader.Install(folder).Get<SO_Data>("catalogue")!;
+
+        Assert.Empty(catalogue.Abilities);
+        Assert.Contains(Errors, e => e.Contains("field \"Abilities[0]\"") && e.Contains("\"unit\" is a SO_DataUnit, not a SO_Ability"));
+        Assert.Contains(Errors, e => e.Contains("field \"so_AbiMax\""));
+    }
+
+    [Fact]
+    public void A_skill_with_no_values_is_reported_and_gets_one()
+    {
+        Write("empty", """{ "$type": "SO_Ability", "baseAbility": { "eTypeAbility": "Dmg", "eTypeBullets": ["Ability"], "levelUp": [] } }""");
+
+        var skill = DataAssetLoader.Install(folder).Get<SO_Ability>("empty")!;
+
+        Assert.Equal(new[] { 0 }, skill.baseAbility.levelUp);
+        Assert.Contains(Errors, e => e.Contains("\"empty.json\"") && e.Contains("field \"baseAbility.levelUp\""));
+    }
+
+    static string Level(int rows, int idRows, int firstId = 1)
+    {
+        string Column(int n, string value) => "[" + string.Join(", ", Enumerable.Repeat(value, n)) + "]";
+        string ids = "[" + string.Join(", ", Enumerable.Range(0, idRows).Select(i => i == 0 ? firstId : 1)) + "]";
+        return $$"""
+            { "$type": "LevelDataExcel", "LevelDatas": [ { "map": 1, "stage": 2, "difficulty": 3, "mapDatas": {
+              "time": {{Column(rows, "1.5")}}, "typeSpawner": {{Column(rows, "\"Enemy\"")}}, "id": {{ids}},
+              "level": {{Column(rows, "1")}}, "followLevelHero": {{Column(rows, "0")}}, "amount": {{Column(rows, "2")}},
+              "radius": {{Column(rows, "0")}}, "path": {{Column(rows, "0")}}, "move": {{Column(rows, "0")}},
+              "target": {{Column(rows, "0")}}, "dropID": {{Column(rows, "[[1, 2], []]")}} } } ] }
+            """;
+    }
+
+    [Theory]
+    [InlineData(8, 8, 1, null)]
+    [InlineData(7, 7, 1, null)]
+    [InlineData(8, 7, 1, "field \"LevelDatas[0].mapDatas.id\": has 7 rows where \"time\" has 8")]
+    [InlineData(6, 6, 1, "field \"LevelDatas[0].mapDatas.time\": has 6 rows; a schedule needs at least 7")]
+    [InlineData(8, 8, 0, "field \"LevelDatas[0].mapDatas.id[0]\": enemy template numbers start at 1")]
+    public void Schedules_are_checked_and_a_broken_one_spawns_nothing(int rows, int idRows, int firstId, string? error)
+    {
+        Write("level", Level(rows, idRows, firstId));
+
+        var level = DataAssetLoader.Install(folder).Get<LevelDataExcel>("level")!.LevelDatas.Single();
+
+        Assert.Equal((1, 2, 3), (level.Map, level.Stage, level.Difficulty));
+        var schedule = level.MapDatas;
+        if (error is null)
+        {
+            Assert.Empty(Errors);
+            Assert.Equal(rows, schedule.Time.Length);
+            Assert.Equal(1.5f, schedule.Time[0]);
+            Assert.Equal(new[] { 1, 2 }, schedule.DropID[0][0].dropID);
+            Assert.Empty(schedule.DropID[0][1].dropID);
+        }
+        else
+        {
+            Assert.Contains(Errors, e => e.Contains("\"level.json\"") && e.Contains(error));
+            Assert.Equal(7, schedule.Time.Length);
+            Assert.All(schedule.Amount, a => Assert.Equal(0, a));
+        }
+        Assert.All(new[] { schedule.TypeSpawner.Length, schedule.Id.Length, schedule.Level.Length, schedule.FollowLevelHero.Length,
+            schedule.Amount.Length, schedule.Radius.Length, schedule.Path.Length, schedule.Move.Length, schedule.Target.Length,
+            schedule.DropID.Count }, n => Assert.Equal(schedule.Time.Length, n));
+    }
+
+    [Fact]
+    public void A_missing_folder_is_reported_and_every_asset_uses_its_default()
+    {
+        var loader = DataAssetLoader.Install(Path.Combine(folder, "absent"));
+
+        Assert.Contains(Errors, e => e.Contains("does not exist"));
+        Assert.Null(loader.Get<SO_Data>("SO_Data"));
+    }
+
+    [Fact]
+    public void Numbers_read_the_same_under_any_culture()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            Write("level", Level(7, 7));
+            var level = DataAssetLoader.Install(folder).Get<LevelDataExcel>("level")!;
+            Assert.Equal(1.5f, level.LevelDatas[0].MapDatas.Time[6]);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+}
