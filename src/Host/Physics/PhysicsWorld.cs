@@ -21,7 +21,7 @@ public sealed class PhysicsWorld : HostModule
     readonly List<Collider> attachScratch = new();
     readonly List<Behaviour> behaviourScratch = new();
     readonly List<(Collider A, Collider B)> entered = new();
-    readonly int[] collisionMasks = new int[Layers.Count];
+    readonly LayerCollisionMatrix matrix = new();
     HashSet<long> touching = new();
     HashSet<long> touchingBefore = new();
 
@@ -31,8 +31,6 @@ public sealed class PhysicsWorld : HostModule
         int c = a.Distance.CompareTo(b.Distance);
         return c != 0 ? c : a.Collider.InstanceId.CompareTo(b.Collider.InstanceId);
     };
-
-    public PhysicsWorld() => Array.Fill(collisionMasks, Layers.Everything);
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
@@ -46,42 +44,14 @@ public sealed class PhysicsWorld : HostModule
 
     // Layer-collision matrix ---------------------------------------------------------------------
 
-    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
-    {
-        CheckLayer(a);
-        CheckLayer(b);
-        if (ignore)
-        {
-            collisionMasks[a] &= ~(1 << b);
-            collisionMasks[b] &= ~(1 << a);
-        }
-        else
-        {
-            collisionMasks[a] |= 1 << b;
-            collisionMasks[b] |= 1 << a;
-        }
-    }
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true) => matrix.Ignore(a, b, ignore);
 
-    public bool GetIgnoreLayerCollision(int a, int b)
-    {
-        CheckLayer(a);
-        CheckLayer(b);
-        return (collisionMasks[a] & (1 << b)) == 0;
-    }
+    public bool GetIgnoreLayerCollision(int a, int b) => matrix.Ignored(a, b);
 
     /// <summary>The mask of layers that collide with <paramref name="layer"/>.</summary>
-    public int GetLayerCollisionMask(int layer)
-    {
-        CheckLayer(layer);
-        return collisionMasks[layer];
-    }
+    public int GetLayerCollisionMask(int layer) => matrix.MaskOf(layer);
 
-    static void CheckLayer(int layer)
-    {
-        if (layer is < 0 or >= Layers.Count) throw new ArgumentOutOfRangeException(nameof(layer), layer, "A layer index runs from 0 to 31.");
-    }
-
-    bool LayersCollide(Collider a, Collider b) => (collisionMasks[a.Layer] & (1 << b.Layer)) != 0;
+    bool LayersCollide(Collider a, Collider b) => matrix.Collide(a.Layer, b.Layer);
 
     // Registration ---------------------------------------------------------------------------------
 
