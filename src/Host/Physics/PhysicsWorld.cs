@@ -38,8 +38,6 @@ public sealed class PhysicsWorld : HostModule
     /// (the brute-force reference for measurements).</summary>
     public bool UseBroadPhase { get; set; } = true;
 
-    public int ColliderCount => colliders.Count;
-
     protected override void OnAttach(HostContext ctx) => ctx.Loop.Hook(FramePhase.PhysicsStep, Step);
 
     // Layer-collision matrix ---------------------------------------------------------------------

@@ -46,10 +46,8 @@ public class BodyTests : IDisposable
         AssertNear(new Vector3(expected * Dt, 0, 0), world.Position);
 
         host.Step(Dt);
-        bool continuous = mode is ForceMode.Force or ForceMode.Acceleration;
         AssertNear(new Vector3(expected, 0, 0), world.Velocity); // a continuous force lasts one step only
         AssertNear(new Vector3(expected * Dt * 2, 0, 0), world.Position);
-        Assert.True(continuous || world.Velocity.X == expected);
     }
 
     [Fact]
