@@ -5,7 +5,14 @@ public static class BenchVerb
 {
     public static int Run(string[] args)
     {
-        Console.Error.WriteLine("usage: bench <name>");
-        return 2;
+        switch (args.Length > 0 ? args[0] : "")
+        {
+            case "physics":
+                PhysicsBench.Run(Console.Out);
+                return 0;
+            default:
+                Console.Error.WriteLine("usage: bench <name>   (names: physics)");
+                return 2;
+        }
     }
 }

@@ -23,6 +23,10 @@ public class Transform : Component
     Matrix4x4 worldToLocal = Matrix4x4.Identity;
     Quaternion worldRotation = Quaternion.Identity;
 
+    /// <summary>Raised when the world pose may have changed (this transform or a parent moved).
+    /// It fires once until the world pose is next read.</summary>
+    internal event Action? WorldPoseChanged;
+
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
@@ -300,6 +304,7 @@ public class Transform : Component
         if (dirty) return;
         dirty = true;
         inverseDirty = true;
+        WorldPoseChanged?.Invoke();
         MarkChildrenDirty();
     }
 

@@ -1,0 +1,382 @@
+using System.Numerics;
+
+namespace Host;
+
+/// <summary>
+/// The physics module: the enabled colliders and bodies, the broad phase, the layer-collision
+/// matrix, the fixed-step simulation (integration, simple contact push-out, trigger entries) and the
+/// queries behind <see cref="Physics"/>. Queries see every pose change made so far.
+/// </summary>
+public sealed class PhysicsWorld : HostModule
+{
+    const float CellSize = 8f;
+
+    readonly SpatialHash hash = new(CellSize);
+    readonly List<Collider> colliders = new();
+    readonly List<RigidBody> bodies = new();
+    readonly List<Collider> syncQueue = new();
+    readonly List<Collider> candidates = new();
+    readonly List<Collider> found = new();
+    readonly List<RaycastHit> hits = new();
+    readonly List<Collider> attachScratch = new();
+    readonly List<Behaviour> behaviourScratch = new();
+    readonly List<(Collider A, Collider B)> entered = new();
+    readonly LayerCollisionMatrix matrix = new();
+    HashSet<long> touching = new();
+    HashSet<long> touchingBefore = new();
+
+    static readonly Comparison<Collider> ById = static (a, b) => a.InstanceId.CompareTo(b.InstanceId);
+    static readonly Comparison<RaycastHit> ByDistance = static (a, b) =>
+    {
+        int c = a.Distance.CompareTo(b.Distance);
+        return c != 0 ? c : a.Collider.InstanceId.CompareTo(b.Collider.InstanceId);
+    };
+
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Queries gather candidates from the spatial hash; when off, every collider is tested
+    /// (the brute-force reference for measurements).</summary>
+    public bool UseBroadPhase { get; set; } = true;
+
+    protected override void OnAttach(HostContext ctx) => ctx.Loop.Hook(FramePhase.PhysicsStep, Step);
+
+    // Layer-collision matrix ---------------------------------------------------------------------
+
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true) => matrix.Ignore(a, b, ignore);
+
+    public bool GetIgnoreLayerCollision(int a, int b) => matrix.Ignored(a, b);
+
+    /// <summary>The mask of layers that collide with <paramref name="layer"/>.</summary>
+    public int GetLayerCollisionMask(int layer) => matrix.MaskOf(layer);
+
+    bool LayersCollide(Collider a, Collider b) => matrix.Collide(a.Layer, b.Layer);
+
+    // Registration ---------------------------------------------------------------------------------
+
+    internal void Register(Collider c)
+    {
+        if (c.registered) return;
+        c.registered = true;
+        colliders.Add(c);
+        Attach(c, FindBody(c));
+        Sync(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!c.registered) return;
+        c.registered = false;
+        colliders.Remove(c);
+        hash.Remove(c);
+        Attach(c, null);
+    }
+
+    internal void Register(RigidBody b)
+    {
+        if (b.registered) return;
+        b.registered = true;
+        bodies.Add(b);
+        ReattachColliders(b.SceneObject);
+    }
+
+    internal void Unregister(RigidBody b)
+    {
+        if (!b.registered) return;
+        b.registered = false;
+        bodies.Remove(b);
+        for (int i = b.colliders.Count - 1; i >= 0; i--)
+        {
+            var c = b.colliders[i];
+            Attach(c, FindBody(c));
+        }
+    }
+
+    void ReattachColliders(SceneObject root)
+    {
+        root.GetComponentsInChildren(false, attachScratch);
+        foreach (var c in attachScratch)
+            if (c.registered) Attach(c, FindBody(c));
+        attachScratch.Clear();
+    }
+
+    static RigidBody? FindBody(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var b = t.SceneObject.GetComponent<RigidBody>();
+            if (b is not null && b.registered) return b;
+        }
+        return null;
+    }
+
+    static void Attach(Collider c, RigidBody? body)
+    {
+        if (ReferenceEquals(c.body, body)) return;
+        c.body?.colliders.Remove(c);
+        c.body = body;
+        body?.colliders.Add(c);
+    }
+
+    // Sync -------------------------------------------------------------------------------------------
+
+    internal void QueueSync(Collider c)
+    {
+        if (c.syncQueued || !c.registered) return;
+        c.syncQueued = true;
+        syncQueue.Add(c);
+    }
+
+    /// <summary>Brings moved colliders' shapes and broad-phase cells up to date.</summary>
+    internal void SyncPending()
+    {
+        for (int i = 0; i < syncQueue.Count; i++) Sync(syncQueue[i]);
+        syncQueue.Clear();
+    }
+
+    void Sync(Collider c)
+    {
+        c.syncQueued = false;
+        if (!c.registered) return;
+        c.shape = c.ComputeShape();
+        c.worldBounds = c.shape.Bounds();
+        hash.Update(c);
+    }
+
+    /// <summary>Fills <see cref="candidates"/> with the colliders whose cells meet the box.</summary>
+    void Gather(in Aabb box)
+    {
+        SyncPending();
+        candidates.Clear();
+        if (!UseBroadPhase || !hash.Query(box, candidates))
+        {
+            candidates.Clear();
+            candidates.AddRange(colliders);
+        }
+    }
+
+    void GatherRay(Vector3 origin, Vector3 dir, float maxDistance)
+    {
+        SyncPending();
+        candidates.Clear();
+        if (UseBroadPhase) hash.QueryRay(origin, dir, maxDistance, candidates);
+        else candidates.AddRange(colliders);
+    }
+
+    // Simulation --------------------------------------------------------------------------------------
+
+    void Step()
+    {
+        float dt = Context.Clock.FixedDeltaTime;
+        SyncPending();
+        for (int i = 0; i < bodies.Count; i++) bodies[i].Integrate(dt, Gravity);
+        SyncPending();
+        ResolveContacts();
+        SyncPending();
+        FindTriggerEntries();
+        DispatchTriggerEntries();
+    }
+
+    /// <summary>Pushes each moving body out of the solid colliders it overlaps and removes the part of
+    /// its velocity that points into them. Two moving bodies share the push by their masses.</summary>
+    void ResolveContacts()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.IsKinematic) continue;
+            for (int k = 0; k < body.colliders.Count; k++)
+            {
+                var c = body.colliders[k];
+                if (c.IsTrigger) continue;
+                Gather(c.worldBounds);
+                for (int j = 0; j < candidates.Count; j++)
+                {
+                    var o = candidates[j];
+                    if (o.IsTrigger || !o.registered || ReferenceEquals(o.body, body) || !LayersCollide(c, o)) continue;
+                    var other = o.body is { IsKinematic: false } ob ? ob : null;
+                    if (other is not null && other.InstanceId < body.InstanceId) continue; // handled from the other side
+                    if (!ShapeMath.Penetration(c.shape, o.shape, out var n, out float depth) || depth <= 0f) continue;
+                    Separate(body, other, n, depth);
+                    SyncPending();
+                }
+            }
+        }
+    }
+
+    static void Separate(RigidBody a, RigidBody? b, Vector3 n, float depth)
+    {
+        if (b is null)
+        {
+            a.Transform.Position += n * depth;
+            float vn = Vector3.Dot(a.Velocity, n);
+            if (vn < 0f) a.Velocity -= n * vn;
+            return;
+        }
+        float ia = 1f / MathF.Max(a.Mass, 1e-7f), ib = 1f / MathF.Max(b.Mass, 1e-7f);
+        float share = ia / (ia + ib);
+        a.Transform.Position += n * (depth * share);
+        b.Transform.Position -= n * (depth * (1f - share));
+        float rel = Vector3.Dot(a.Velocity - b.Velocity, n);
+        if (rel < 0f)
+        {
+            float j = -rel / (ia + ib);
+            a.Velocity += n * (j * ia);
+            b.Velocity -= n * (j * ib);
+        }
+    }
+
+    /// <summary>Pushes a character mover out of the solid colliders it overlaps.</summary>
+    internal void Depenetrate(CharacterMover mover)
+    {
+        for (int pass = 0; pass < 4; pass++)
+        {
+            bool moved = false;
+            Gather(mover.worldBounds);
+            for (int j = 0; j < candidates.Count; j++)
+            {
+                var o = candidates[j];
+                if (ReferenceEquals(o, mover) || o.IsTrigger || !o.registered || !LayersCollide(mover, o)) continue;
+                if (!ShapeMath.Penetration(mover.shape, o.shape, out var n, out float depth) || depth <= 1e-5f) continue;
+                mover.Transform.Position += n * depth;
+                SyncPending();
+                moved = true;
+            }
+            if (!moved) return;
+        }
+    }
+
+    /// <summary>Finds the pairs that touch in this step with at least one trigger and at least one moving
+    /// collider, and records those that did not touch in the step before.</summary>
+    void FindTriggerEntries()
+    {
+        (touching, touchingBefore) = (touchingBefore, touching);
+        touching.Clear();
+        entered.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.IsMoving) continue;
+            Gather(c.worldBounds);
+            candidates.Sort(ById);
+            for (int j = 0; j < candidates.Count; j++)
+            {
+                var o = candidates[j];
+                if (ReferenceEquals(o, c) || !(c.IsTrigger || o.IsTrigger) || !o.registered) continue;
+                if (c.body is not null && ReferenceEquals(c.body, o.body)) continue;
+                if (!LayersCollide(c, o)) continue;
+                long key = PairKey(c, o);
+                if (touching.Contains(key) || !ShapeMath.Overlaps(c.shape, o.shape)) continue;
+                touching.Add(key);
+                if (!touchingBefore.Contains(key)) entered.Add((c, o));
+            }
+        }
+    }
+
+    static long PairKey(Collider a, Collider b)
+    {
+        int lo = Math.Min(a.InstanceId, b.InstanceId), hi = Math.Max(a.InstanceId, b.InstanceId);
+        return ((long)lo << 32) | (uint)hi;
+    }
+
+    void DispatchTriggerEntries()
+    {
+        for (int i = 0; i < entered.Count; i++)
+        {
+            var (a, b) = entered[i];
+            Notify(a, b);
+            Notify(b, a);
+        }
+        entered.Clear();
+    }
+
+    /// <summary>Calls the trigger entry on the behaviours of the collider's object, and of its body's
+    /// object when that is another one.</summary>
+    void Notify(Collider self, Collider other)
+    {
+        if (!self.IsActiveAndEnabled || !other.IsActiveAndEnabled) return;
+        NotifyObject(self.SceneObject, other);
+        var bodyObject = self.body?.SceneObject;
+        if (bodyObject is not null && !ReferenceEquals(bodyObject, self.SceneObject) && other.IsActiveAndEnabled)
+            NotifyObject(bodyObject, other);
+    }
+
+    void NotifyObject(SceneObject obj, Collider other)
+    {
+        obj.GetComponents(behaviourScratch);
+        for (int i = 0; i < behaviourScratch.Count; i++)
+        {
+            var b = behaviourScratch[i];
+            if (!b.IsActiveAndEnabled || !other.IsActiveAndEnabled) continue;
+            try { b.OnTriggerEnter(other); }
+            catch (Exception e) { Context.Log.Exception(e); }
+        }
+        behaviourScratch.Clear();
+    }
+
+    // Queries ----------------------------------------------------------------------------------------------
+
+    static bool Accepts(Collider c, int mask) => c.registered && Layers.Contains(mask, c.Layer);
+
+    /// <summary>The colliders on <paramref name="mask"/> that overlap the shape, ordered by creation.
+    /// The list stays valid until the next query.</summary>
+    internal List<Collider> Overlap(in WorldShape shape, int mask)
+    {
+        Gather(shape.Bounds());
+        found.Clear();
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var c = candidates[i];
+            if (Accepts(c, mask) && ShapeMath.Overlaps(shape, c.shape)) found.Add(c);
+        }
+        found.Sort(ById);
+        return found;
+    }
+
+    internal bool Raycast(Vector3 origin, Vector3 dir, float maxDistance, int mask, out RaycastHit hit)
+    {
+        hit = default;
+        if (!NormalizeDirection(ref dir) || maxDistance < 0f) return false;
+        GatherRay(origin, dir, maxDistance);
+        bool any = false;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var c = candidates[i];
+            if (!Accepts(c, mask)) continue;
+            if (ShapeCasts.Ray(origin, dir, maxDistance, c.shape, out float d, out var n) != CastResult.Hit) continue;
+            if (any && (d > hit.Distance || (d == hit.Distance && c.InstanceId > hit.Collider.InstanceId))) continue;
+            hit = new RaycastHit { Collider = c, Distance = d, Normal = n, Point = origin + dir * d };
+            any = true;
+        }
+        return any;
+    }
+
+    /// <summary>Sweeps the shape and lists what it meets, nearest first (equal distances by creation).
+    /// Colliders it overlaps at the start are listed at distance 0 when <paramref name="withInitialOverlaps"/>.</summary>
+    internal List<RaycastHit> Sweep(in WorldShape shape, Vector3 dir, float maxDistance, int mask, bool withInitialOverlaps)
+    {
+        hits.Clear();
+        if (!NormalizeDirection(ref dir) || maxDistance < 0f) return hits;
+        float reach = MathF.Min(maxDistance, 1e6f);
+        var start = shape.Bounds();
+        Gather(start.Union(start.Translated(dir * reach)));
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var c = candidates[i];
+            if (!Accepts(c, mask)) continue;
+            var result = ShapeCasts.Sweep(shape, dir, maxDistance, c.shape, out float d, out var n, out var p);
+            if (result == CastResult.Hit) hits.Add(new RaycastHit { Collider = c, Distance = d, Normal = n, Point = p });
+            else if (result == CastResult.StartsInside && withInitialOverlaps)
+                hits.Add(new RaycastHit { Collider = c, Distance = 0f, Normal = -dir, Point = Vector3.Zero });
+        }
+        hits.Sort(ByDistance);
+        return hits;
+    }
+
+    static bool NormalizeDirection(ref Vector3 dir)
+    {
+        float len2 = dir.LengthSquared();
+        if (len2 < 1e-20f || float.IsNaN(len2)) return false;
+        dir /= MathF.Sqrt(len2);
+        return true;
+    }
+}

@@ -1,0 +1,238 @@
+using System.Numerics;
+
+namespace Host;
+
+/// <summary>
+/// The broad phase: a hash of cubic cells, each listing the colliders whose bounds touch it.
+/// Colliders spanning very many cells are kept on a side list that every query visits.
+/// </summary>
+internal sealed class SpatialHash
+{
+    const int MaxCellsPerCollider = 512;
+    const int MaxCellsPerQuery = 4096;
+
+    readonly Dictionary<long, List<Collider>> cells = new();
+    readonly List<Collider> oversized = new();
+    readonly Stack<List<Collider>> spareLists = new();
+    readonly float cellSize;
+    readonly float inverseCell;
+    CellRange occupied;
+    bool anyOccupied;
+    int stamp;
+
+    public SpatialHash(float cellSize)
+    {
+        this.cellSize = cellSize;
+        inverseCell = 1f / cellSize;
+    }
+
+    public float CellSize => cellSize;
+
+    internal struct CellRange
+    {
+        public int X0, Y0, Z0, X1, Y1, Z1;
+
+        public readonly long Count => (long)(X1 - X0 + 1) * (Y1 - Y0 + 1) * (Z1 - Z0 + 1);
+
+        public readonly bool SameAs(in CellRange o) =>
+            X0 == o.X0 && Y0 == o.Y0 && Z0 == o.Z0 && X1 == o.X1 && Y1 == o.Y1 && Z1 == o.Z1;
+    }
+
+    CellRange RangeOf(in Aabb box) => new()
+    {
+        X0 = Cell(box.Min.X), Y0 = Cell(box.Min.Y), Z0 = Cell(box.Min.Z),
+        X1 = Cell(box.Max.X), Y1 = Cell(box.Max.Y), Z1 = Cell(box.Max.Z),
+    };
+
+    int Cell(float v)
+    {
+        float c = MathF.Floor(v * inverseCell);
+        return c < -1_000_000f ? -1_000_000 : c > 1_000_000f ? 1_000_000 : (int)c;
+    }
+
+    static long Key(int x, int y, int z) =>
+        ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
+
+    // Membership ---------------------------------------------------------------------------------
+
+    public void Insert(Collider c)
+    {
+        var range = RangeOf(c.worldBounds);
+        c.cells = range;
+        c.inHash = true;
+        if (range.Count > MaxCellsPerCollider)
+        {
+            c.oversized = true;
+            oversized.Add(c);
+            return;
+        }
+        c.oversized = false;
+        Grow(range);
+        for (int x = range.X0; x <= range.X1; x++)
+            for (int y = range.Y0; y <= range.Y1; y++)
+                for (int z = range.Z0; z <= range.Z1; z++)
+                {
+                    long key = Key(x, y, z);
+                    if (!cells.TryGetValue(key, out var list))
+                    {
+                        list = spareLists.Count > 0 ? spareLists.Pop() : new List<Collider>(4);
+                        cells[key] = list;
+                    }
+                    list.Add(c);
+                }
+    }
+
+    public void Remove(Collider c)
+    {
+        if (!c.inHash) return;
+        c.inHash = false;
+        if (c.oversized)
+        {
+            oversized.Remove(c);
+            return;
+        }
+        var range = c.cells;
+        for (int x = range.X0; x <= range.X1; x++)
+            for (int y = range.Y0; y <= range.Y1; y++)
+                for (int z = range.Z0; z <= range.Z1; z++)
+                {
+                    long key = Key(x, y, z);
+                    if (!cells.TryGetValue(key, out var list)) continue;
+                    list.Remove(c);
+                    if (list.Count == 0)
+                    {
+                        cells.Remove(key);
+                        spareLists.Push(list);
+                    }
+                }
+    }
+
+    /// <summary>Re-files a collider whose bounds changed; nothing happens while it stays in the same cells.</summary>
+    public void Update(Collider c)
+    {
+        if (c.inHash && !c.oversized && RangeOf(c.worldBounds).SameAs(c.cells)) return;
+        Remove(c);
+        Insert(c);
+    }
+
+    void Grow(in CellRange r)
+    {
+        if (!anyOccupied)
+        {
+            occupied = r;
+            anyOccupied = true;
+            return;
+        }
+        occupied.X0 = Math.Min(occupied.X0, r.X0); occupied.Y0 = Math.Min(occupied.Y0, r.Y0); occupied.Z0 = Math.Min(occupied.Z0, r.Z0);
+        occupied.X1 = Math.Max(occupied.X1, r.X1); occupied.Y1 = Math.Max(occupied.Y1, r.Y1); occupied.Z1 = Math.Max(occupied.Z1, r.Z1);
+    }
+
+    // Queries -----------------------------------------------------------------------------------------
+
+    /// <summary>Adds to <paramref name="results"/> each collider whose cells the box touches, once.
+    /// Returns false, adding nothing, when the box covers too many cells to be worth it.</summary>
+    public bool Query(in Aabb box, List<Collider> results)
+    {
+        var range = RangeOf(box);
+        if (anyOccupied)
+        {
+            range.X0 = Math.Max(range.X0, occupied.X0); range.Y0 = Math.Max(range.Y0, occupied.Y0); range.Z0 = Math.Max(range.Z0, occupied.Z0);
+            range.X1 = Math.Min(range.X1, occupied.X1); range.Y1 = Math.Min(range.Y1, occupied.Y1); range.Z1 = Math.Min(range.Z1, occupied.Z1);
+        }
+        if (range.X0 <= range.X1 && range.Y0 <= range.Y1 && range.Z0 <= range.Z1 && range.Count > MaxCellsPerQuery) return false;
+        int mark = NextStamp();
+        AddAll(oversized, results, mark);
+        if (!anyOccupied) return true;
+        for (int x = range.X0; x <= range.X1; x++)
+            for (int y = range.Y0; y <= range.Y1; y++)
+                for (int z = range.Z0; z <= range.Z1; z++)
+                    if (cells.TryGetValue(Key(x, y, z), out var list)) AddAll(list, results, mark);
+        return true;
+    }
+
+    /// <summary>Adds the colliders of the cells a ray passes through (a 3D digital walk), once each.</summary>
+    public void QueryRay(Vector3 origin, Vector3 dir, float maxDistance, List<Collider> results)
+    {
+        int mark = NextStamp();
+        AddAll(oversized, results, mark);
+        if (!anyOccupied) return;
+
+        // Clip the ray to the occupied region so that an unlimited ray ends.
+        var min = new Vector3(occupied.X0, occupied.Y0, occupied.Z0) * cellSize;
+        var max = new Vector3(occupied.X1 + 1, occupied.Y1 + 1, occupied.Z1 + 1) * cellSize;
+        float t0 = 0f, t1 = maxDistance;
+        for (int i = 0; i < 3; i++)
+        {
+            float o = Comp(origin, i), d = Comp(dir, i), lo = Comp(min, i), hi = Comp(max, i);
+            if (MathF.Abs(d) < 1e-12f)
+            {
+                if (o < lo || o > hi) return;
+                continue;
+            }
+            float a = (lo - o) / d, b = (hi - o) / d;
+            if (a > b) (a, b) = (b, a);
+            t0 = MathF.Max(t0, a);
+            t1 = MathF.Min(t1, b);
+            if (t0 > t1) return;
+        }
+
+        var start = origin + dir * t0;
+        int x = Math.Clamp(Cell(start.X), occupied.X0, occupied.X1);
+        int y = Math.Clamp(Cell(start.Y), occupied.Y0, occupied.Y1);
+        int z = Math.Clamp(Cell(start.Z), occupied.Z0, occupied.Z1);
+        int stepX = dir.X > 0 ? 1 : -1, stepY = dir.Y > 0 ? 1 : -1, stepZ = dir.Z > 0 ? 1 : -1;
+        float nextX = Boundary(x, stepX, start.X, dir.X, t0), nextY = Boundary(y, stepY, start.Y, dir.Y, t0), nextZ = Boundary(z, stepZ, start.Z, dir.Z, t0);
+        float dX = Delta(dir.X), dY = Delta(dir.Y), dZ = Delta(dir.Z);
+        while (true)
+        {
+            if (cells.TryGetValue(Key(x, y, z), out var list)) AddAll(list, results, mark);
+            if (nextX <= nextY && nextX <= nextZ)
+            {
+                if (nextX > t1) break;
+                x += stepX; nextX += dX;
+                if (x < occupied.X0 || x > occupied.X1) break;
+            }
+            else if (nextY <= nextZ)
+            {
+                if (nextY > t1) break;
+                y += stepY; nextY += dY;
+                if (y < occupied.Y0 || y > occupied.Y1) break;
+            }
+            else
+            {
+                if (nextZ > t1) break;
+                z += stepZ; nextZ += dZ;
+                if (z < occupied.Z0 || z > occupied.Z1) break;
+            }
+        }
+    }
+
+    float Boundary(int cell, int step, float start, float d, float t0)
+    {
+        if (MathF.Abs(d) < 1e-12f) return float.PositiveInfinity;
+        float edge = (step > 0 ? cell + 1 : cell) * cellSize;
+        return t0 + MathF.Max(0f, (edge - start) / d);
+    }
+
+    float Delta(float d) => MathF.Abs(d) < 1e-12f ? float.PositiveInfinity : cellSize / MathF.Abs(d);
+
+    static float Comp(Vector3 v, int i) => i == 0 ? v.X : i == 1 ? v.Y : v.Z;
+
+    int NextStamp()
+    {
+        stamp++;
+        if (stamp == int.MaxValue) stamp = 1;
+        return stamp;
+    }
+
+    static void AddAll(List<Collider> source, List<Collider> results, int mark)
+    {
+        for (int i = 0; i < source.Count; i++)
+        {
+            var c = source[i];
+            if (c.queryStamp == mark) continue;
+            c.queryStamp = mark;
+            results.Add(c);
+        }
+    }
+}
