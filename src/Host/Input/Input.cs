@@ -8,17 +8,17 @@ public static class Input
     static InputModule M => HostContext.Current.Module<InputModule>();
 
     /// <summary>The key is down.</summary>
-    public static bool GetKey(Key key) => (M.Key(key) & ButtonEdges.Held) != 0;
+    public static bool GetKey(Key key) => (M.GetKeyEdges(key) & ButtonEdges.Held) != 0;
 
     /// <summary>The key went down in this frame.</summary>
-    public static bool GetKeyDown(Key key) => (M.Key(key) & ButtonEdges.Down) != 0;
+    public static bool GetKeyDown(Key key) => (M.GetKeyEdges(key) & ButtonEdges.Down) != 0;
 
     /// <summary>The key went up in this frame.</summary>
-    public static bool GetKeyUp(Key key) => (M.Key(key) & ButtonEdges.Up) != 0;
+    public static bool GetKeyUp(Key key) => (M.GetKeyEdges(key) & ButtonEdges.Up) != 0;
 
-    public static bool GetMouseButton(MouseButton button) => (M.Button(button) & ButtonEdges.Held) != 0;
-    public static bool GetMouseButtonDown(MouseButton button) => (M.Button(button) & ButtonEdges.Down) != 0;
-    public static bool GetMouseButtonUp(MouseButton button) => (M.Button(button) & ButtonEdges.Up) != 0;
+    public static bool GetMouseButton(MouseButton button) => (M.GetButtonEdges(button) & ButtonEdges.Held) != 0;
+    public static bool GetMouseButtonDown(MouseButton button) => (M.GetButtonEdges(button) & ButtonEdges.Down) != 0;
+    public static bool GetMouseButtonUp(MouseButton button) => (M.GetButtonEdges(button) & ButtonEdges.Up) != 0;
 
     /// <summary>Any key or mouse button went down in this frame (a tap counts).</summary>
     public static bool AnyKeyDown => M.AnyKeyDown;
@@ -34,6 +34,11 @@ public static class Input
 
     /// <summary>Shows <paramref name="image"/> (the renderer's texture) as the pointer, or the system pointer when it is none.</summary>
     public static void SetCursor(object? image, Vector2 hotspot) => M.SetCursor(image, hotspot);
+
+    public static object? CursorImage => M.CursorImage;
+
+    /// <summary>The image's point that sits on the pointer, in image pixels from its top left.</summary>
+    public static Vector2 CursorHotspot => M.CursorHotspot;
 
     /// <summary>Reads the keyboard and mouse of the Raylib window that the platform opened.</summary>
     public static RaylibInputBackend UseRaylib(HostContext context)

@@ -35,8 +35,8 @@ public sealed class InputModule : HostModule
         }
     }
 
-    public ButtonEdges Key(Key key) { EnsureCurrent(); return frame[key]; }
-    public ButtonEdges Button(MouseButton button) { EnsureCurrent(); return frame[button]; }
+    public ButtonEdges GetKeyEdges(Key key) { EnsureCurrent(); return frame[key]; }
+    public ButtonEdges GetButtonEdges(MouseButton button) { EnsureCurrent(); return frame[button]; }
 
     /// <summary>Any key or mouse button went down in this frame.</summary>
     public bool AnyKeyDown { get { EnsureCurrent(); return anyKeyDown; } }
