@@ -72,10 +72,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (pool is null) return null;
         var channel = FreeChannel(pool);
         if (channel.Voice != 0) live.Remove(channel.Voice);
-        Raylib.StopSound(channel.Sound);
         Raylib.SetSoundVolume(channel.Sound, request.Volume);
         Raylib.SetSoundPitch(channel.Sound, request.Pitch);
-        Raylib.PlaySound(channel.Sound);
+        Raylib.PlaySound(channel.Sound); // restarts a cut play; a stop first would leave a fresh sound silent
         return channel;
     }
 
