@@ -28,7 +28,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         public readonly List<Channel> Channels = new();
     }
 
-    readonly Dictionary<AudioClip, EffectPool> effects = new();
+    readonly Dictionary<AudioClip, EffectPool?> effects = new(); // null: the clip failed to load
     readonly Dictionary<AudioClip, nint> musicFiles = new();
     readonly Dictionary<int, Channel> live = new();
     readonly Stack<Channel> spareMusic = new();
@@ -74,7 +74,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (channel.Voice != 0) live.Remove(channel.Voice);
         Raylib.SetSoundVolume(channel.Sound, request.Volume);
         Raylib.SetSoundPitch(channel.Sound, request.Pitch);
-        Raylib.PlaySound(channel.Sound); // restarts a cut play; a stop first would leave a fresh sound silent
+        Raylib.PlaySound(channel.Sound); // starts from the beginning, also when cutting an older play
         return channel;
     }
 
@@ -111,12 +111,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             };
             sound = Raylib.LoadSoundFromWave(wave); // copies the samples
         }
-        if (!Raylib.IsSoundValid(sound))
-        {
-            Log.Warning($"The sound \"{clip.Name}\" could not be loaded on the audio device.");
-            return null;
-        }
-        pool = new EffectPool { Source = sound };
+        pool = null;
+        if (Raylib.IsSoundValid(sound)) pool = new EffectPool { Source = sound };
+        else Log.Warning($"The sound \"{clip.Name}\" could not be loaded on the audio device.");
         effects[clip] = pool;
         return pool;
     }
@@ -206,6 +203,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         live.Clear();
         foreach (var pool in effects.Values)
         {
+            if (pool is null) continue;
             for (int i = 1; i < pool.Channels.Count; i++) Raylib.UnloadSoundAlias(pool.Channels[i].Sound);
             Raylib.UnloadSound(pool.Source);
         }
