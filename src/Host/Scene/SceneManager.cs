@@ -15,6 +15,9 @@ public sealed class SceneManager
 
     public Scene Active { get; }
 
+    /// <summary>Raised with the scene's name when a load begins, before the old objects are destroyed.</summary>
+    public event Action<string>? Loading;
+
     /// <summary>Registers a builder that fills the scene when it is loaded by name.</summary>
     public void Register(string name, Action<Scene> build) => builders[name] = build;
 
@@ -39,6 +42,7 @@ public sealed class SceneManager
 
     void LoadNow(string name)
     {
+        Loading?.Invoke(name);
         Active.Clear(keepMarked: true);
         Active.Name = name;
         context.Clock.MarkSceneLoaded();

@@ -1,0 +1,3 @@
+namespace Host;
+
+public enum Waveform { Sine, Square, Saw, Triangle, Noise }

@@ -1,0 +1,64 @@
+namespace Host.Tests;
+
+/// <summary>Runs the device backend; needs ALSA pointed at a device (a null sink will do).</summary>
+public class RaylibBackendTests
+{
+    static void RequireDevice() =>
+        Skip.If(Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH") is null,
+            "ALSA_CONFIG_PATH is not set; point it at a file holding `pcm.!default { type null }` to run the device backend.");
+
+    [SkippableFact]
+    public void SynthesisedClipsPlayOverlapAndStopOnTheDevice()
+    {
+        RequireDevice();
+        using var host = TestHost.Create();
+        using var backend = new RaylibAudioBackend();
+        Assert.True(backend.Open(host.Context), "the audio device opened");
+
+        // A null sink drains sounds about a thousand times faster than real time, so the effect checked for
+        // overlap lasts long enough to still be heard (tens of milliseconds there).
+        var drone = ClipSynthesizer.Synthesize(new ClipEntry("drone", new SoundRecipe(new ToneLayer(Waveform.Triangle, 220f, 220f, 40f))));
+        var voices = Enumerable.Range(0, 3)
+            .Select(i => backend.Play(new PlayRequest(drone, SoundGroup.Effect, 0.5f, 0.9f + 0.1f * i, false, null)))
+            .ToArray();
+        Assert.All(voices, v => Assert.True(backend.IsPlaying(v)));
+        Assert.Equal(3, voices.Distinct().Count());
+        Assert.NotEqual(0, backend.Play(new PlayRequest(GameClips.Bank.Find("gun_laser_shot")!, SoundGroup.Effect, 1f, 1f, false, null)));
+
+        var music = backend.Play(new PlayRequest(GameClips.Bank.Find("music_ingame1")!, SoundGroup.Music, 0f, 1f, true, null));
+        backend.Update(0.02f);
+        backend.SetVolume(music, 0.5f);
+        Assert.True(backend.IsPlaying(music));
+
+        backend.Pause(music);
+        Assert.True(backend.IsPlaying(music));
+        backend.Resume(music);
+        backend.Stop(music);
+        backend.Stop(voices[0]);
+        Assert.False(backend.IsPlaying(music));
+        Assert.False(backend.IsPlaying(voices[0]));
+        Assert.True(backend.IsPlaying(voices[1]));
+    }
+
+    [SkippableFact]
+    public void TheInstalledEngineRunsFramesOnTheDeviceWithoutWarnings()
+    {
+        RequireDevice();
+        using var host = TestHost.Create();
+        var engine = RaylibAudioBackend.Install(host.Context, GameClips.Bank);
+        Assert.Same(engine, host.Context.Module<SoundEngine>());
+        Assert.False(engine.IsSilent);
+
+        Audio.PlayMusic("music_boss");
+        Audio.PlayEffect("BOSS_WARNING", randomPitch: true);
+        host.Run(0.5f);
+        Audio.PlayMusic("music_ingame2", volume: 0.5f);
+        Audio.Pause();
+        host.Run(0.2f);
+        Audio.Resume();
+        host.Run(1.2f);
+        Audio.StopAll();
+        host.Run(1.2f);
+        Assert.Empty(host.Log.Entries);
+    }
+}
