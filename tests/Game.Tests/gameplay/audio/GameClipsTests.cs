@@ -1,4 +1,6 @@
-namespace Host.Tests;
+using Host;
+
+namespace Game.Tests;
 
 public class GameClipsTests
 {

@@ -1,4 +1,6 @@
-namespace Host.Tests;
+using Host;
+
+namespace Game.Tests;
 
 /// <summary>Runs the device backend; needs ALSA pointed at a device (a null sink will do).</summary>
 public class RaylibBackendTests

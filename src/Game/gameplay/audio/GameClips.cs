@@ -1,4 +1,4 @@
-namespace Host;
+using Host;
 
 /// <summary>
 /// The game's clips: every name its sound tables hold (numbered variants included) and the recipe that
