@@ -87,24 +87,25 @@ public sealed class UiDemoPage
         HostContext.Current.Log.Info($"UI demo clicks: {Clicks}");
     }
 
-    static Image AddImage(Transform parent, string name, Vector2 position, Vector2 size, Color color)
+    static SceneObject AddRect(Transform parent, string name, Vector2 position, Vector2 size)
     {
         var obj = SceneObject.CreateChild(name, parent);
         var rt = obj.AddComponent<RectTransform>();
         rt.SizeDelta = size;
         rt.AnchoredPosition = position;
-        var image = obj.AddComponent<Image>();
+        return obj;
+    }
+
+    static Image AddImage(Transform parent, string name, Vector2 position, Vector2 size, Color color)
+    {
+        var image = AddRect(parent, name, position, size).AddComponent<Image>();
         image.Color = color;
         return image;
     }
 
     static T AddLabel<T>(Transform parent, string name, Vector2 position, Vector2 size, float fontSize, Color color) where T : TextGraphic, new()
     {
-        var obj = SceneObject.CreateChild(name, parent);
-        var rt = obj.AddComponent<RectTransform>();
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        var label = obj.AddComponent<T>();
+        var label = AddRect(parent, name, position, size).AddComponent<T>();
         label.FontSize = fontSize;
         label.Color = color;
         label.Alignment = TextAnchor.MiddleCenter;
