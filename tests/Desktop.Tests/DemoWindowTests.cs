@@ -74,7 +74,7 @@ public sealed class DemoWindowTests
         Assert.True(MathF.Abs(end.Value.Y - start.Value.Y) < 20f, $"The box should not move up or down: from {start} to {end}.");
     }
 
-    static void WaitFor(Func<bool> condition, AppProcess app)
+    internal static void WaitFor(Func<bool> condition, AppProcess app)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
@@ -86,7 +86,7 @@ public sealed class DemoWindowTests
         Thread.Sleep(50); // let the file be written out
     }
 
-    static void Xdotool(params string[] args)
+    internal static void Xdotool(params string[] args)
     {
         var info = new ProcessStartInfo("xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in args) info.ArgumentList.Add(a);

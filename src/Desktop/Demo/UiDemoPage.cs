@@ -48,21 +48,25 @@ public sealed class UiDemoPage
         scaler.MatchWidthOrHeight = 0.5f;
         root.AddComponent<GraphicRaycaster>();
 
-        var panel = AddImage(root.Transform, "Panel", new Vector2(0, 120), new Vector2(920, 1000), PanelColor);
+        // Along the bottom edge, below the 3D demo's box and ball.
+        var panel = AddImage(root.Transform, "Panel", new Vector2(0, 60), new Vector2(920, 760), PanelColor);
+        panel.RectTransform.AnchorMin = panel.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
+        panel.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        panel.RectTransform.AnchoredPosition = new Vector2(0, 60);
         panel.Sprite = SpriteFactory.RoundedPanel(96, 96, 32);
         panel.Type = ImageType.Sliced;
 
-        var title = AddLabel<TextLabel>(panel.Transform, "Title", new Vector2(0, 400), new Vector2(860, 100), 72, Color.White);
+        var title = AddLabel<TextLabel>(panel.Transform, "Title", new Vector2(0, 310), new Vector2(860, 100), 72, Color.White);
         title.Text = "Interface";
 
-        var buttonImage = AddImage(panel.Transform, "Button", new Vector2(0, 180), new Vector2(560, 170), ButtonColor);
+        var buttonImage = AddImage(panel.Transform, "Button", new Vector2(0, 150), new Vector2(560, 170), ButtonColor);
         buttonImage.Sprite = SpriteFactory.RoundedPanel(96, 96, 40);
         buttonImage.Type = ImageType.Sliced;
         var button = buttonImage.SceneObject.AddComponent<Button>();
         var buttonLabel = AddLabel<TextLabel>(buttonImage.Transform, "Label", Vector2.Zero, new Vector2(520, 150), 60, Color.FromBytes(30, 24, 20));
         buttonLabel.Text = "Clicks: 0";
 
-        var barBack = AddImage(panel.Transform, "Bar", new Vector2(0, -60), new Vector2(760, 70), BarBackColor);
+        var barBack = AddImage(panel.Transform, "Bar", new Vector2(0, -30), new Vector2(760, 70), BarBackColor);
         barBack.Sprite = SpriteFactory.Bar();
         barBack.Type = ImageType.Sliced;
         var fill = AddImage(barBack.Transform, "Fill", Vector2.Zero, Vector2.Zero, BarFillColor);
@@ -72,7 +76,7 @@ public sealed class UiDemoPage
         fill.Type = ImageType.Filled;
         fill.FillAmount = BarValue;
 
-        var rich = AddLabel<RichTextLabel>(panel.Transform, "RichLine", new Vector2(0, -260), new Vector2(860, 200), 64, Color.White);
+        var rich = AddLabel<RichTextLabel>(panel.Transform, "RichLine", new Vector2(0, -210), new Vector2(860, 160), 64, Color.White);
         rich.Text = $"Rich text with a <color=#{WordColor.ToHex()}>{ColoredWord}</color> word";
 
         var page = new UiDemoPage(canvas, button, buttonLabel, fill, rich);

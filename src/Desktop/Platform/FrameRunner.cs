@@ -19,7 +19,9 @@ public static class FrameRunner
             using var context = HostContext.Create(new HostOptions { LogSinks = [ConsoleLogSink.Shared] });
             context.AddModule(new RenderModule { Backend = backend });
             DemoKeys.Source = platform is WindowPlatform ? RaylibDemoKeys.Read : null;
+            if (platform is WindowPlatform) InstallWindowUi(context);
             DemoScene.Build();
+            UiDemoPage.Build();
 
             int appliedRate = 0;
             for (int frame = 1; options.Frames == 0 || frame <= options.Frames; frame++)
@@ -42,5 +44,13 @@ public static class FrameRunner
             DemoKeys.Source = null;
         }
         return 0;
+    }
+
+    /// <summary>The UI draws after the renderer (its module attaches second) and reads the window's mouse.</summary>
+    static void InstallWindowUi(HostContext context)
+    {
+        var ui = context.Module<Host.UI.UiModule>();
+        ui.Backend = new RaylibUiBackend();
+        ui.Pointer = new RaylibPointer();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
+using RlFont = Raylib_cs.Font;
 
 namespace Host;
 
@@ -16,7 +17,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     const float Ambient = 0.55f;
 
     readonly Dictionary<Texture2D, (Raylib_cs.Texture2D Gpu, int Version)> textures = new();
-    readonly Font font;
+    readonly RlFont font;
 
     public RaylibRenderBackend() => font = Raylib.GetFontDefault();
 

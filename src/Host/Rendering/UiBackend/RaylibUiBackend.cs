@@ -2,6 +2,7 @@ using System.Numerics;
 using Host.UI;
 using Raylib_cs;
 using RlImage = Raylib_cs.Image;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Host;
 
@@ -12,7 +13,7 @@ namespace Host;
 /// </summary>
 public sealed class RaylibUiBackend : IUiBackend, IDisposable
 {
-    readonly Dictionary<Sprite, Texture2D> sprites = new();
+    readonly Dictionary<Sprite, RlTexture> sprites = new();
     readonly FontAtlasCache fonts = new();
     float screenHeight;
 
@@ -29,6 +30,8 @@ public sealed class RaylibUiBackend : IUiBackend, IDisposable
             else DrawQuad(c);
         }
         Rlgl.SetTexture(0);
+        // Flush now so that a capture at the end of the frame sees the UI.
+        Rlgl.DrawRenderBatchActive();
     }
 
     void DrawQuad(in UiDrawCommand c)
@@ -87,7 +90,7 @@ public sealed class RaylibUiBackend : IUiBackend, IDisposable
         Rlgl.End();
     }
 
-    unsafe Texture2D SpriteTexture(Sprite sprite)
+    unsafe RlTexture SpriteTexture(Sprite sprite)
     {
         if (sprites.TryGetValue(sprite, out var texture)) return texture;
         fixed (byte* pixels = sprite.Pixels)
