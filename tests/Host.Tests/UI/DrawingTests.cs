@@ -93,6 +93,23 @@ public class DrawingTests
     }
 
     [Fact]
+    public void A_raw_image_draws_its_run_time_texture_over_the_chosen_part()
+    {
+        using var ui = new UiFixture();
+        var rt = UiFixture.AddRect(ui.Canvas.Transform, "Pad", new(10, 20), new(64, 32));
+        var raw = rt.SceneObject.AddComponent<RawImage>();
+        raw.Texture = new Texture2D(64, 32);
+        raw.UvRect = new Rect(0.5f, 0f, 0.5f, 1f);
+
+        ui.Step();
+
+        var quad = Assert.Single(ui.Backend.LastFrame.AsSpan().ToArray());
+        Assert.Same(raw.Texture, quad.Texture);
+        Assert.Equal((new Vector2(10, 20), new Vector2(74, 52)), (quad.BottomLeft, quad.TopRight));
+        Assert.Equal((new Vector2(0.5f, 0f), Vector2.One), (quad.UvMin, quad.UvMax));
+    }
+
+    [Fact]
     public void Generated_sprites_are_opaque_inside_and_clear_outside()
     {
         var circle = SpriteFactory.Circle(32);

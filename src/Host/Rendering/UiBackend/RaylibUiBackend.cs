@@ -14,6 +14,7 @@ namespace Host;
 public sealed class RaylibUiBackend : IUiBackend, IDisposable
 {
     readonly Dictionary<Sprite, RlTexture> sprites = new();
+    readonly Dictionary<Texture2D, (RlTexture Gpu, int Version)> runtimeTextures = new();
     readonly FontAtlasCache fonts = new();
     float screenHeight;
 
@@ -36,8 +37,15 @@ public sealed class RaylibUiBackend : IUiBackend, IDisposable
 
     void DrawQuad(in UiDrawCommand c)
     {
+        if (c.Texture is Texture2D raw)
+        {
+            // A run-time texture's rows run bottom up, like the UVs.
+            Emit(RuntimeTexture(raw).Id, c.Color, c.TopLeft, c.BottomLeft, c.BottomRight, c.TopRight,
+                new Vector2(c.UvMin.X, c.UvMax.Y), new Vector2(c.UvMax.X, c.UvMin.Y));
+            return;
+        }
         uint texture = c.Texture is Sprite sprite ? SpriteTexture(sprite).Id : Rlgl.GetTextureIdDefault();
-        // Texture rows run top down; UVs run bottom up.
+        // A sprite's rows run top down; UVs run bottom up.
         Emit(texture, c.Color, c.TopLeft, c.BottomLeft, c.BottomRight, c.TopRight,
             new Vector2(c.UvMin.X, 1f - c.UvMax.Y), new Vector2(c.UvMax.X, 1f - c.UvMin.Y));
     }
@@ -103,10 +111,35 @@ public sealed class RaylibUiBackend : IUiBackend, IDisposable
         return texture;
     }
 
+    /// <summary>Uploads a run-time texture on first use, after each Apply, and anew when it was resized.</summary>
+    unsafe RlTexture RuntimeTexture(Texture2D texture)
+    {
+        bool known = runtimeTextures.TryGetValue(texture, out var entry);
+        if (known && entry.Version == texture.Version && entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height)
+            return entry.Gpu;
+        if (!known || entry.Gpu.Width != texture.Width || entry.Gpu.Height != texture.Height)
+        {
+            if (known) Raylib.UnloadTexture(entry.Gpu);
+            fixed (byte* data = texture.RawData)
+            {
+                var image = new RlImage { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                entry.Gpu = Raylib.LoadTextureFromImage(image);
+            }
+        }
+        else
+        {
+            fixed (byte* data = texture.RawData) Raylib.UpdateTexture(entry.Gpu, data);
+        }
+        runtimeTextures[texture] = (entry.Gpu, texture.Version);
+        return entry.Gpu;
+    }
+
     public void Dispose()
     {
         foreach (var t in sprites.Values) Raylib.UnloadTexture(t);
         sprites.Clear();
+        foreach (var (gpu, _) in runtimeTextures.Values) Raylib.UnloadTexture(gpu);
+        runtimeTextures.Clear();
         fonts.Dispose();
     }
 }

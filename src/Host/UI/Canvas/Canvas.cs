@@ -24,7 +24,7 @@ public sealed class Canvas : Behaviour
     [SetInEditor] RenderMode renderMode;
     [SetInEditor] int sortingOrder;
     [SetInEditor] float scaleFactor = 1f;
-    [SetInEditor] object? worldCamera;
+    [SetInEditor] Camera? worldCamera;
     Vector2 drivenScreen;
     float drivenScale;
 
@@ -47,8 +47,8 @@ public sealed class Canvas : Behaviour
         set => scaleFactor = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A scale factor must be above 0.");
     }
 
-    /// <summary>The camera of a camera or world canvas (the rendering module's camera object); may be unset.</summary>
-    public object? WorldCamera
+    /// <summary>The camera of a camera or world canvas; may be unset.</summary>
+    public Camera? WorldCamera
     {
         get => worldCamera;
         set => worldCamera = value;

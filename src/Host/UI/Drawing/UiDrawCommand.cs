@@ -4,7 +4,7 @@ namespace Host.UI;
 
 public enum UiDrawKind
 {
-    /// <summary>A quad showing <see cref="UiDrawCommand.Texture"/> (a sprite or a run-time texture) between
+    /// <summary>A quad showing <see cref="UiDrawCommand.Texture"/> (a <see cref="Sprite"/> or a run-time <see cref="Texture2D"/>) between
     /// its UV corners, or plain colour when there is no texture.</summary>
     Quad,
     /// <summary>One character of <see cref="UiDrawCommand.Texture"/> (a font) at <see cref="UiDrawCommand.PixelSize"/>,
