@@ -1,3 +1,5 @@
+using Desktop.Platform;
+
 namespace Desktop;
 
 public static class Program
@@ -5,6 +7,13 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "bench") return Bench.BenchVerb.Run(args[1..]);
-        return 0;
+        if (args.Length > 0 && args[0] == "play") args = args[1..];
+        if (!LaunchOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+        return options.Headless ? FrameRunner.Run(options, new HeadlessPlatform()) : FrameRunner.Run(options, new WindowPlatform());
     }
 }

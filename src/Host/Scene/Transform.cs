@@ -47,7 +47,7 @@ public class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set { localPosition = value; MarkDirty(); OnLocalPositionAssigned(); }
     }
 
     public Quaternion LocalRotation
@@ -227,6 +227,8 @@ public class Transform : Component
             localPosition = parent is null ? worldPos : parent.InverseTransformPoint(worldPos);
         }
         MarkDirty();
+        if (worldPositionStays) OnLocalPositionAssigned();
+        OnParentChanged();
         owner.OnHierarchyChanged(wasActive);
     }
 
@@ -282,6 +284,7 @@ public class Transform : Component
         parent = newParent;
         newParent?.children.Add(this);
         MarkDirty();
+        OnParentChanged();
     }
 
     /// <summary>Swaps this transform for another instance (a rect transform) on the same object.</summary>
@@ -296,6 +299,23 @@ public class Transform : Component
         children.Clear();
         parent = null;
         replacement.MarkDirty();
+        replacement.OnLocalPositionAssigned();
+    }
+
+    // Hooks for derived transforms (the UI's rect transform keeps its anchored position in step) ------
+
+    /// <summary>Called after the local position was assigned from outside: by its setter, by a reparent
+    /// that keeps the world pose, or when this transform replaced the object's plain one.</summary>
+    protected virtual void OnLocalPositionAssigned() { }
+
+    /// <summary>Called after the parent changed.</summary>
+    protected virtual void OnParentChanged() { }
+
+    /// <summary>Sets the local position without calling <see cref="OnLocalPositionAssigned"/>.</summary>
+    protected void SetLocalPositionQuietly(Vector3 value)
+    {
+        localPosition = value;
+        MarkDirty();
     }
 
     protected void MarkDirty()

@@ -1,0 +1,20 @@
+using Host;
+
+namespace Desktop.Platform;
+
+/// <summary>What the frame loop needs from where it runs: a window or nothing.</summary>
+public interface IFramePlatform : IDisposable
+{
+    /// <summary>Opens the window, if any, and returns the render backend that draws into it.</summary>
+    IRenderBackend Open();
+
+    /// <summary>The window was asked to close.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>The real length of the previous frame, in seconds.</summary>
+    float LastFrameSeconds { get; }
+
+    void ApplyTargetFrameRate(int framesPerSecond);
+    void BeginFrame();
+    void EndFrame();
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlFont = Raylib_cs.Font;
+
+namespace Host;
+
+/// <summary>
+/// Draws the queues into the Raylib window. The game's world is left-handed; Raylib's is right-handed, so every
+/// point and the camera are mirrored in z on the way in, which keeps +x on the right of the screen. Mesh instances
+/// are transformed on the CPU and pushed into Raylib's vertex batch, so a frame costs a few draw calls whatever the
+/// number of objects. Needs an open window.
+/// </summary>
+public sealed unsafe class RaylibRenderBackend : IRenderBackend
+{
+    static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.4f, 1f, -0.6f));
+    const float Ambient = 0.55f;
+
+    readonly Dictionary<Texture2D, (Raylib_cs.Texture2D Gpu, int Version)> textures = new();
+    readonly RlFont font;
+
+    public RaylibRenderBackend() => font = Raylib.GetFontDefault();
+
+    public int ScreenWidth => Raylib.GetScreenWidth();
+    public int ScreenHeight => Raylib.GetScreenHeight();
+
+    public void Clear(Color color) => Raylib.ClearBackground(ToRaylib(color));
+
+    public void Draw(in CameraView view, RenderQueue queue)
+    {
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        var camera = new Camera3D
+        {
+            Position = Mirror(view.Position),
+            Target = Mirror(view.Position + view.Forward),
+            Up = Mirror(view.Up),
+            FovY = view.Orthographic ? view.OrthographicSize * 2f : view.FieldOfView,
+            Projection = view.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+        Raylib.BeginMode3D(camera);
+        Rlgl.DisableBackfaceCulling();
+        DrawMeshes(queue);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawQuads(queue);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        DrawTexts(queue);
+    }
+
+    static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    static void DrawMeshes(RenderQueue queue)
+    {
+        for (int s = 0; s < PrimitiveMeshes.ShapeCount; s++)
+        {
+            var shape = (PrimitiveShape)s;
+            var instances = queue.MeshesOf(shape);
+            if (instances.Count == 0) continue;
+            var mesh = PrimitiveMeshes.Of(shape);
+            var vertices = mesh.Vertices;
+            var normals = mesh.Normals;
+            for (int i = 0; i < instances.Count; i++)
+            {
+                var world = instances[i].World;
+                var color = instances[i].Color;
+                Rlgl.CheckRenderBatchLimit(vertices.Length);
+                Rlgl.Begin(DrawMode.Triangles);
+                for (int t = 0; t < normals.Length; t++)
+                {
+                    var n = Vector3.TransformNormal(normals[t], world);
+                    float len = n.Length();
+                    float light = len > 1e-6f ? MathF.Max(0f, Vector3.Dot(n / len, LightDirection)) : 0f;
+                    var (r, g, b, a) = (color * (Ambient + (1f - Ambient) * light)).WithAlpha(color.A).ToBytes();
+                    Rlgl.Color4ub(r, g, b, a);
+                    for (int k = 0; k < 3; k++)
+                    {
+                        var p = Vector3.Transform(vertices[t * 3 + k], world);
+                        Rlgl.Vertex3f(p.X, p.Y, -p.Z);
+                    }
+                }
+                Rlgl.End();
+            }
+        }
+    }
+
+    void DrawQuads(RenderQueue queue)
+    {
+        var quads = queue.Quads;
+        uint boundTexture = 0;
+        for (int i = 0; i < quads.Count; i++)
+        {
+            var q = quads[i];
+            uint id = q.Texture is null ? 0u : GpuTexture(q.Texture).Id;
+            if (id != boundTexture)
+            {
+                Rlgl.SetTexture(id);
+                boundTexture = id;
+            }
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Begin(DrawMode.Quads);
+            var (r, g, b, a) = q.Color.ToBytes();
+            Rlgl.Color4ub(r, g, b, a);
+            Corner(q.A, 0f, 0f);
+            Corner(q.B, 1f, 0f);
+            Corner(q.C, 1f, 1f);
+            Corner(q.D, 0f, 1f);
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+
+        static void Corner(Vector3 p, float u, float v)
+        {
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex3f(p.X, p.Y, -p.Z);
+        }
+    }
+
+    void DrawTexts(RenderQueue queue)
+    {
+        int height = ScreenHeight;
+        var texts = queue.Texts;
+        for (int i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            if (string.IsNullOrEmpty(t.Text)) continue;
+            float size = MathF.Max(1f, t.PixelSize);
+            float spacing = size / 10f;
+            var measured = Raylib.MeasureTextEx(font, t.Text, size, spacing);
+            var position = new Vector2(t.Position.X - measured.X * 0.5f, height - t.Position.Y - measured.Y * 0.5f);
+            Raylib.DrawTextEx(font, t.Text, position, size, spacing, ToRaylib(t.Color));
+        }
+    }
+
+    Raylib_cs.Texture2D GpuTexture(Texture2D texture)
+    {
+        if (textures.TryGetValue(texture, out var entry) && entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height)
+        {
+            if (entry.Version == texture.Version) return entry.Gpu;
+        }
+        else
+        {
+            if (textures.TryGetValue(texture, out var old)) Raylib.UnloadTexture(old.Gpu);
+            var blank = Raylib.GenImageColor(texture.Width, texture.Height, RlColor.Blank);
+            entry.Gpu = Raylib.LoadTextureFromImage(blank);
+            Raylib.UnloadImage(blank);
+        }
+        // Rows go up from the bottom in memory, so texture row 0 is v = 0: the bottom of the quad.
+        fixed (byte* data = texture.RawData) Raylib.UpdateTexture(entry.Gpu, data);
+        textures[texture] = (entry.Gpu, texture.Version);
+        return entry.Gpu;
+    }
+
+    public void ReadScreen(Span<byte> rgba)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            int w = Math.Min(image.Width, ScreenWidth), h = Math.Min(image.Height, ScreenHeight);
+            int stride = image.Width * 4;
+            var source = new ReadOnlySpan<byte>(image.Data, stride * image.Height);
+            // The image is top row first; the texture wants the bottom row first.
+            for (int y = 0; y < h; y++)
+            {
+                var row = source.Slice((image.Height - 1 - y) * stride, w * 4);
+                var target = rgba.Slice(y * ScreenWidth * 4);
+                if (target.Length < w * 4) break;
+                row.CopyTo(target);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public static RlColor ToRaylib(Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+}

@@ -1,0 +1,129 @@
+namespace Host;
+
+/// <summary>
+/// The renderer's frame work. In the render phase it clears the screen with the first camera's background
+/// and draws every camera in depth order: each enabled renderer on the camera's layers fills a reused queue
+/// that the backend draws. Hooks added to the render phase after this module's draw over the scene.
+/// Screen captures asked for during a frame are taken at its end.
+/// </summary>
+public sealed class RenderModule : HostModule
+{
+    readonly List<Camera> cameras = new();
+    readonly List<Renderer> renderers = new();
+    readonly RenderQueue queue = new();
+    readonly List<PendingCapture> captures = new();
+
+    public static RenderModule Get() => HostContext.Current.Module<RenderModule>();
+
+    public IRenderBackend Backend { get; set; } = new HeadlessRenderBackend();
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+    public int RendererCount => renderers.Count;
+
+    protected override void OnAttach(HostContext ctx)
+    {
+        ctx.Loop.Hook(FramePhase.Render, Render);
+        ctx.Loop.Hook(FramePhase.FrameEnd, TakeCaptures);
+    }
+
+    protected override void OnDetach()
+    {
+        Context.Loop.Unhook(FramePhase.Render, Render);
+        Context.Loop.Unhook(FramePhase.FrameEnd, TakeCaptures);
+    }
+
+    // Registries ----------------------------------------------------------------------------------
+
+    internal void AddCamera(Camera camera)
+    {
+        if (!cameras.Contains(camera)) cameras.Add(camera);
+    }
+
+    internal void RemoveCamera(Camera camera) => cameras.Remove(camera);
+
+    internal void AddRenderer(Renderer renderer)
+    {
+        if (renderer.registryIndex >= 0) return;
+        renderer.registryIndex = renderers.Count;
+        renderers.Add(renderer);
+    }
+
+    internal void RemoveRenderer(Renderer renderer)
+    {
+        int i = renderer.registryIndex;
+        if (i < 0) return;
+        int last = renderers.Count - 1;
+        renderers[i] = renderers[last];
+        renderers[i].registryIndex = i;
+        renderers.RemoveAt(last);
+        renderer.registryIndex = -1;
+    }
+
+    internal Camera? FindMainCamera()
+    {
+        foreach (var c in cameras)
+            if (c.IsActiveAndEnabled && c.SceneObject.Tag == Camera.MainCameraTag) return c;
+        return null;
+    }
+
+    // Frame ---------------------------------------------------------------------------------------
+
+    void Render()
+    {
+        SortCameras();
+        Backend.Clear(cameras.Count > 0 ? cameras[0].BackgroundColor : Color.Black);
+        for (int c = 0; c < cameras.Count; c++)
+        {
+            var camera = cameras[c];
+            if (!camera.IsActiveAndEnabled) continue;
+            var view = camera.View;
+            queue.Clear();
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                var r = renderers[i];
+                if (!Layers.Contains(camera.CullingMask, r.SceneObject.Layer)) continue;
+                try { r.Collect(view, queue); }
+                catch (Exception e) { Context.Log.Exception(e); }
+            }
+            queue.Sort();
+            Backend.Draw(view, queue);
+        }
+    }
+
+    void SortCameras()
+    {
+        // Insertion sort: stable, allocation-free, and the list is tiny.
+        for (int i = 1; i < cameras.Count; i++)
+        {
+            var item = cameras[i];
+            int j = i - 1;
+            while (j >= 0 && cameras[j].Depth > item.Depth) { cameras[j + 1] = cameras[j]; j--; }
+            cameras[j + 1] = item;
+        }
+    }
+
+    // Captures ------------------------------------------------------------------------------------
+
+    readonly record struct PendingCapture(Texture2D Target, Action<Texture2D> Done);
+
+    /// <summary>Reads the whole screen into <paramref name="target"/> (resized to the screen) at the end of this
+    /// frame, after everything has been drawn, then calls <paramref name="done"/>.</summary>
+    public void CaptureAtFrameEnd(Texture2D target, Action<Texture2D> done) => captures.Add(new PendingCapture(target, done));
+
+    void TakeCaptures()
+    {
+        if (captures.Count == 0) return;
+        for (int i = 0; i < captures.Count; i++)
+        {
+            var capture = captures[i];
+            try
+            {
+                capture.Target.Reinitialize(Backend.ScreenWidth, Backend.ScreenHeight);
+                capture.Target.ReadScreen(0, 0);
+                capture.Done(capture.Target);
+            }
+            catch (Exception e) { Context.Log.Exception(e); }
+        }
+        captures.Clear();
+    }
+}

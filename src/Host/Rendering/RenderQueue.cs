@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Host;
+
+/// <summary>One primitive drawn with a world matrix and a colour.</summary>
+public readonly record struct MeshInstance(Matrix4x4 World, Color Color);
+
+/// <summary>A world-space quad (corners in order around it), optionally textured, drawn after the meshes.</summary>
+public struct QuadItem
+{
+    public Vector3 A, B, C, D;
+    public Color Color;
+    public Texture2D? Texture;
+    /// <summary>Distance along the view direction, for back-to-front drawing.</summary>
+    public float Depth;
+    public int SortingOrder;
+}
+
+/// <summary>A text placed in screen points (origin bottom left), centred on <see cref="Position"/>.</summary>
+public readonly record struct TextItem(string Text, System.Numerics.Vector2 Position, float PixelSize, Color Color, float Depth);
+
+/// <summary>
+/// What one camera draws this frame, grouped for batching: mesh instances by primitive, quads sorted back to
+/// front, then texts. The lists are reused from frame to frame.
+/// </summary>
+public sealed class RenderQueue
+{
+    readonly List<MeshInstance>[] meshes;
+
+    public RenderQueue()
+    {
+        meshes = new List<MeshInstance>[PrimitiveMeshes.ShapeCount];
+        for (int i = 0; i < meshes.Length; i++) meshes[i] = new List<MeshInstance>();
+    }
+
+    public List<QuadItem> Quads { get; } = new();
+    public List<TextItem> Texts { get; } = new();
+
+    public IReadOnlyList<MeshInstance> MeshesOf(PrimitiveShape shape) => meshes[(int)shape];
+
+    public int MeshCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var list in meshes) n += list.Count;
+            return n;
+        }
+    }
+
+    public void AddMesh(PrimitiveShape shape, in Matrix4x4 world, Color color) => meshes[(int)shape].Add(new MeshInstance(world, color));
+
+    public void AddQuad(in QuadItem quad) => Quads.Add(quad);
+
+    public void AddText(in TextItem text) => Texts.Add(text);
+
+    public void Clear()
+    {
+        foreach (var list in meshes) list.Clear();
+        Quads.Clear();
+        Texts.Clear();
+    }
+
+    /// <summary>Orders quads back to front, then by sorting order.</summary>
+    public void Sort() => Quads.Sort(QuadOrder.Instance);
+
+    sealed class QuadOrder : IComparer<QuadItem>
+    {
+        public static readonly QuadOrder Instance = new();
+
+        public int Compare(QuadItem x, QuadItem y)
+        {
+            int byOrder = x.SortingOrder.CompareTo(y.SortingOrder);
+            return byOrder != 0 ? byOrder : y.Depth.CompareTo(x.Depth);
+        }
+    }
+}

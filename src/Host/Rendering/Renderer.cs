@@ -1,0 +1,16 @@
+namespace Host;
+
+/// <summary>
+/// Base of everything drawn in the world. An enabled renderer on an active object is registered with the
+/// render module and asked, once per camera and frame, to add what it draws to the camera's queue.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    internal int registryIndex = -1;
+
+    protected override void OnEnable() => RenderModule.Get().AddRenderer(this);
+    protected override void OnDisable() => RenderModule.Get().RemoveRenderer(this);
+
+    /// <summary>Adds this frame's drawing for <paramref name="view"/> to the queue.</summary>
+    protected internal abstract void Collect(in CameraView view, RenderQueue queue);
+}
