@@ -46,11 +46,13 @@ public static class FrameRunner
         return 0;
     }
 
-    /// <summary>The UI draws after the renderer (its module attaches second) and reads the window's mouse.</summary>
+    /// <summary>The UI draws after the renderer (its module attaches second) and reads the window's mouse
+    /// through the input module, which attaches before it so both see the same frame.</summary>
     static void InstallWindowUi(HostContext context)
     {
+        Input.UseRaylib(context);
         var ui = context.Module<Host.UI.UiModule>();
         ui.Backend = new RaylibUiBackend();
-        ui.Pointer = new RaylibPointer();
+        ui.Pointer = new Host.UI.InputPointer();
     }
 }
