@@ -74,6 +74,22 @@ public sealed class DemoWindowTests
         Assert.True(MathF.Abs(end.Value.Y - start.Value.Y) < 20f, $"The box should not move up or down: from {start} to {end}.");
     }
 
+    [SkippableFact]
+    public void Escape_does_not_close_the_window()
+    {
+        WindowFacts.RequireDisplay();
+        WindowFacts.RequireTool("xdotool");
+        var started = WindowFacts.TempFile("started.png");
+        var later = Path.Combine(Path.GetDirectoryName(started)!, "later.png");
+        using var app = AppProcess.Start("--frames", "60", "--capture-at", "5", started, "--capture-at", "55", later);
+
+        WaitFor(() => File.Exists(started), app);
+        Xdotool("search", "--sync", "--pid", app.ProcessId.ToString(), "windowfocus", "--sync");
+        Xdotool("key", "Escape");
+        Assert.Equal(0, app.WaitForExit(ExitTimeout));
+        Assert.True(File.Exists(later), "The window closed before its last frames.");
+    }
+
     static void WaitFor(Func<bool> condition, AppProcess app)
     {
         var clock = Stopwatch.StartNew();
