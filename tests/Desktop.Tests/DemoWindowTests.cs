@@ -53,8 +53,7 @@ public sealed class DemoWindowTests
         var after = Path.Combine(Path.GetDirectoryName(before)!, "after.png");
         using var app = AppProcess.Start("--frames", "100", "--capture-at", "10", before, "--capture-at", "90", after);
 
-        WaitFor(() => File.Exists(before), app);
-        Xdotool("search", "--sync", "--pid", app.ProcessId.ToString(), "windowfocus", "--sync");
+        FocusOnceSaved(app, before);
         Xdotool("keydown", "Right");
         try
         {
@@ -83,11 +82,17 @@ public sealed class DemoWindowTests
         var later = Path.Combine(Path.GetDirectoryName(started)!, "later.png");
         using var app = AppProcess.Start("--frames", "60", "--capture-at", "5", started, "--capture-at", "55", later);
 
-        WaitFor(() => File.Exists(started), app);
-        Xdotool("search", "--sync", "--pid", app.ProcessId.ToString(), "windowfocus", "--sync");
+        FocusOnceSaved(app, started);
         Xdotool("key", "Escape");
         Assert.Equal(0, app.WaitForExit(ExitTimeout));
         Assert.True(File.Exists(later), "The window closed before its last frames.");
+    }
+
+    /// <summary>Waits until the app has saved its first capture, then gives its window the keyboard.</summary>
+    static void FocusOnceSaved(AppProcess app, string capture)
+    {
+        WaitFor(() => File.Exists(capture), app);
+        Xdotool("search", "--sync", "--pid", app.ProcessId.ToString(), "windowfocus", "--sync");
     }
 
     static void WaitFor(Func<bool> condition, AppProcess app)
