@@ -53,8 +53,7 @@ public sealed class DemoWindowTests
         var after = Path.Combine(Path.GetDirectoryName(before)!, "after.png");
         using var app = AppProcess.Start("--frames", "100", "--capture-at", "10", before, "--capture-at", "90", after);
 
-        WaitFor(() => File.Exists(before), app);
-        Xdotool("search", "--sync", "--pid", app.ProcessId.ToString(), "windowfocus", "--sync");
+        FocusOnceSaved(app, before);
         Xdotool("keydown", "Right");
         try
         {
@@ -72,6 +71,28 @@ public sealed class DemoWindowTests
         Assert.NotNull(end);
         Assert.True(end.Value.X - start.Value.X > 40f, $"The box should have moved right: from {start} to {end}.");
         Assert.True(MathF.Abs(end.Value.Y - start.Value.Y) < 20f, $"The box should not move up or down: from {start} to {end}.");
+    }
+
+    [SkippableFact]
+    public void Escape_does_not_close_the_window()
+    {
+        WindowFacts.RequireDisplay();
+        WindowFacts.RequireTool("xdotool");
+        var started = WindowFacts.TempFile("started.png");
+        var later = Path.Combine(Path.GetDirectoryName(started)!, "later.png");
+        using var app = AppProcess.Start("--frames", "60", "--capture-at", "5", started, "--capture-at", "55", later);
+
+        FocusOnceSaved(app, started);
+        Xdotool("key", "Escape");
+        Assert.Equal(0, app.WaitForExit(ExitTimeout));
+        Assert.True(File.Exists(later), "The window closed before its last frames.");
+    }
+
+    /// <summary>Waits until the app has saved its first capture, then gives its window the keyboard.</summary>
+    static void FocusOnceSaved(AppProcess app, string capture)
+    {
+        WaitFor(() => File.Exists(capture), app);
+        Xdotool("search", "--sync", "--pid", app.ProcessId.ToString(), "--name", "Rotorfall", "windowfocus", "--sync");
     }
 
     internal static void WaitFor(Func<bool> condition, AppProcess app)

@@ -5,7 +5,8 @@ namespace Host;
 /// <summary>One primitive drawn with a world matrix and a colour.</summary>
 public readonly record struct MeshInstance(Matrix4x4 World, Color Color);
 
-/// <summary>A world-space quad (corners in order around it), optionally textured, drawn after the meshes.</summary>
+/// <summary>A world-space quad, optionally textured, drawn after the meshes. Its corners run bottom left, bottom
+/// right, top right, top left of the picture.</summary>
 public struct QuadItem
 {
     public Vector3 A, B, C, D;
@@ -61,8 +62,18 @@ public sealed class RenderQueue
         Texts.Clear();
     }
 
-    /// <summary>Orders quads back to front, then by sorting order.</summary>
-    public void Sort() => Quads.Sort(QuadOrder.Instance);
+    /// <summary>Orders quads by sorting order, then back to front; texts back to front.</summary>
+    public void Sort()
+    {
+        Quads.Sort(QuadOrder.Instance);
+        Texts.Sort(TextOrder.Instance);
+    }
+
+    sealed class TextOrder : IComparer<TextItem>
+    {
+        public static readonly TextOrder Instance = new();
+        public int Compare(TextItem x, TextItem y) => y.Depth.CompareTo(x.Depth);
+    }
 
     sealed class QuadOrder : IComparer<QuadItem>
     {

@@ -155,6 +155,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void ReadScreen(Span<byte> rgba)
     {
+        // Draws still waiting in the vertex batch belong to this frame's picture.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {

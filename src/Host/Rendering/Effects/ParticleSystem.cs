@@ -1,0 +1,250 @@
+using System.Numerics;
+
+namespace Host;
+
+/// <summary>What a particle system does to its object once it has played out.</summary>
+public enum ParticleStopAction { None, Deactivate, Destroy }
+
+/// <summary>Where particles start and which way they leave: all around, or in a cone about the object's up axis.</summary>
+public enum ParticleEmitShape { Sphere, Cone }
+
+/// <summary>
+/// Camera-facing particles simulated in world space on game time. A play lasts <see cref="Duration"/> seconds
+/// (again and again when looping): a burst at its start, then a steady rate. Stopped or played out, the system
+/// stops emitting and ends when its last particle dies; then its stop action deactivates or destroys the object.
+/// Particle systems on child objects play and stop with it, and the stop action waits for them too.
+/// Draws of its own randomness, never the game's generator.
+/// </summary>
+public sealed class ParticleSystem : Renderer
+{
+    static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
+
+    [SetInEditor] public float Duration = 1f;
+    [SetInEditor] public bool Looping;
+    [SetInEditor] public bool PlayOnEnable = true;
+    [SetInEditor] public int MaxParticles = 100;
+    [SetInEditor] public float StartLifetime = 1f;
+    [SetInEditor] public float StartSpeed = 5f;
+    /// <summary>Each particle's speed, size and lifetime vary by up to this fraction either way.</summary>
+    [SetInEditor] public float Variation = 0.25f;
+    [SetInEditor] public float StartSize = 0.5f;
+    [SetInEditor] public Color StartColor = Color.White;
+    [SetInEditor] public float RateOverTime = 10f;
+    [SetInEditor] public int BurstCount;
+    [SetInEditor] public float GravityModifier;
+    [SetInEditor] public ParticleEmitShape Shape = ParticleEmitShape.Sphere;
+    [SetInEditor] public float ShapeRadius = 0.1f;
+    [SetInEditor] public float ConeAngle = 25f;
+    /// <summary>Colour over each particle's life (0 born, 1 dead), times the start colour.</summary>
+    [SetInEditor] public Gradient? ColorOverLifetime;
+    /// <summary>Size factor over each particle's life.</summary>
+    [SetInEditor] public AnimationCurve? SizeOverLifetime;
+    [SetInEditor] public Texture2D? Texture;
+    [SetInEditor] public ParticleStopAction StopAction = ParticleStopAction.None;
+
+    struct Particle
+    {
+        public Vector3 Position;
+        public Vector3 Velocity;
+        public float Age;
+        public float Lifetime;
+        public float Size;
+    }
+
+    Particle[] particles = [];
+    int count;
+    float cycleTime;
+    float emitDebt;
+    bool emitting;
+    bool playing;
+    bool stopActionDue;
+    RandomSource? random;
+    readonly List<ParticleSystem> family = new();
+
+    public bool IsPlaying => playing;
+    public bool IsEmitting => emitting;
+    public int ParticleCount => count;
+
+    /// <summary>Playing, or with a child system playing.</summary>
+    public bool IsAlive(bool withChildren = true)
+    {
+        if (playing || count > 0) return true;
+        if (!withChildren) return false;
+        CollectFamily();
+        foreach (var child in family)
+            if (child != this && (child.playing || child.count > 0)) return true;
+        return false;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (PlayOnEnable) Play();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Clear(false);
+        playing = emitting = stopActionDue = false;
+    }
+
+    /// <summary>Starts a play from its beginning (with the child systems when <paramref name="withChildren"/>).</summary>
+    public void Play(bool withChildren = true)
+    {
+        if (withChildren)
+        {
+            CollectFamily();
+            foreach (var child in family)
+                if (child != this) child.Play(false);
+        }
+        EnsureCapacity();
+        playing = emitting = true;
+        stopActionDue = StopAction != ParticleStopAction.None;
+        cycleTime = 0f;
+        emitDebt = 0f;
+        Emit(BurstCount);
+    }
+
+    /// <summary>Stops emitting; the particles in flight live out their lives unless <paramref name="clear"/>.</summary>
+    public void Stop(bool withChildren = true, bool clear = false)
+    {
+        emitting = false;
+        if (clear) count = 0;
+        if (!withChildren) return;
+        CollectFamily();
+        foreach (var child in family)
+            if (child != this) child.Stop(false, clear);
+    }
+
+    public void Clear(bool withChildren = true)
+    {
+        count = 0;
+        if (!withChildren) return;
+        CollectFamily();
+        foreach (var child in family)
+            if (child != this) child.count = 0;
+    }
+
+    /// <summary>Emits <paramref name="amount"/> particles at once (as many as there is room for).</summary>
+    public void Emit(int amount)
+    {
+        EnsureCapacity();
+        random ??= new SeededRandom(InstanceId);
+        var origin = Transform.Position;
+        var up = Transform.Up;
+        var rotation = Transform.Rotation;
+        for (int i = 0; i < amount && count < particles.Length; i++)
+        {
+            var direction = Shape == ParticleEmitShape.Sphere ? random.OnUnitSphere() : ConeDirection(rotation, up);
+            ref var p = ref particles[count++];
+            p.Position = origin + direction * ShapeRadius;
+            p.Velocity = direction * (StartSpeed * Vary());
+            p.Age = 0f;
+            p.Lifetime = MathF.Max(1e-3f, StartLifetime * Vary());
+            p.Size = StartSize * Vary();
+        }
+    }
+
+    float Vary() => 1f + (random!.Value() * 2f - 1f) * Variation;
+
+    Vector3 ConeDirection(Quaternion rotation, Vector3 up)
+    {
+        float angle = random!.Value() * ConeAngle * MathX.Deg2Rad;
+        float around = random.Value() * MathF.Tau;
+        var local = new Vector3(MathF.Sin(angle) * MathF.Cos(around), MathF.Cos(angle), MathF.Sin(angle) * MathF.Sin(around));
+        return Vector3.Transform(local, rotation);
+    }
+
+    void EnsureCapacity()
+    {
+        int capacity = Math.Max(1, MaxParticles);
+        if (particles.Length == capacity) return;
+        Array.Resize(ref particles, capacity);
+        count = Math.Min(count, capacity);
+    }
+
+    void CollectFamily()
+    {
+        if (family.Count == 0) SceneObject.GetComponentsInChildren(true, family);
+    }
+
+    protected override void OnUpdate()
+    {
+        float dt = Clock.DeltaTime;
+        if (dt > 0f) Simulate(dt);
+        if (stopActionDue && !playing && !IsAlive()) RunStopAction();
+    }
+
+    void Simulate(float dt)
+    {
+        var gravity = Gravity * GravityModifier;
+        for (int i = count - 1; i >= 0; i--)
+        {
+            ref var p = ref particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                particles[i] = particles[--count];
+                continue;
+            }
+            p.Velocity += gravity * dt;
+            p.Position += p.Velocity * dt;
+        }
+
+        if (emitting)
+        {
+            cycleTime += dt;
+            if (cycleTime >= Duration)
+            {
+                if (Looping)
+                {
+                    cycleTime -= MathF.Max(Duration, 1e-3f);
+                    Emit(BurstCount);
+                }
+                else emitting = false;
+            }
+            if (emitting && RateOverTime > 0f)
+            {
+                emitDebt += RateOverTime * dt;
+                int due = (int)emitDebt;
+                emitDebt -= due;
+                Emit(due);
+            }
+        }
+        if (!emitting && count == 0) playing = false;
+    }
+
+    void RunStopAction()
+    {
+        stopActionDue = false;
+        if (StopAction == ParticleStopAction.Deactivate) SceneObject.SetActive(false);
+        else if (StopAction == ParticleStopAction.Destroy) SceneObject.Destroy(SceneObject);
+    }
+
+    protected internal override void Collect(in CameraView view, RenderQueue queue)
+    {
+        var right = view.Right;
+        var up = view.Up;
+        for (int i = 0; i < count; i++)
+        {
+            ref var p = ref particles[i];
+            float life = p.Age / p.Lifetime;
+            var color = ColorOverLifetime is null ? StartColor : StartColor * ColorOverLifetime.Evaluate(life);
+            float half = p.Size * 0.5f * (SizeOverLifetime?.Evaluate(life) ?? 1f);
+            if (half <= 0f || color.A <= 0f) continue;
+            var r = right * half;
+            var u = up * half;
+            queue.AddQuad(new QuadItem
+            {
+                A = p.Position - r - u,
+                B = p.Position + r - u,
+                C = p.Position + r + u,
+                D = p.Position - r + u,
+                Color = color,
+                Texture = Texture,
+                Depth = Vector3.Dot(p.Position - view.Position, view.Forward),
+            });
+        }
+    }
+}

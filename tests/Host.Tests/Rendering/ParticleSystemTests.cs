@@ -1,0 +1,91 @@
+using Host;
+
+namespace Host.Tests.Rendering;
+
+public sealed class ParticleSystemTests
+{
+    static ParticleSystem MakeEffect(ParticleStopAction stopAction, bool looping = false, SceneObject? parent = null)
+    {
+        var obj = parent is null ? SceneObject.CreateTemplate("Effect") : SceneObject.CreateChild("Child", parent.Transform);
+        var ps = obj.AddComponent<ParticleSystem>();
+        ps.Duration = 0.5f;
+        ps.StartLifetime = 0.4f;
+        ps.Variation = 0f;
+        ps.RateOverTime = 20f;
+        ps.BurstCount = 5;
+        ps.Looping = looping;
+        ps.StopAction = stopAction;
+        return ps;
+    }
+
+    [Fact]
+    public void A_played_out_effect_deactivates_its_object_once_its_last_particle_died_and_plays_again_when_reactivated()
+    {
+        using var host = TestHost.Create();
+        var effect = SceneObject.Copy(MakeEffect(ParticleStopAction.Deactivate).SceneObject);
+        var ps = effect.GetComponent<ParticleSystem>()!;
+        Assert.True(ps.IsPlaying);
+        Assert.Equal(5, ps.ParticleCount);
+
+        host.Run(0.45f, 0.05f);
+        Assert.True(effect.ActiveSelf);
+        Assert.True(ps.IsEmitting);
+        host.Run(0.3f, 0.05f); // emission over, the last particles still alive
+        Assert.True(effect.ActiveSelf);
+        Assert.False(ps.IsEmitting);
+        host.Run(0.3f, 0.05f);
+        Assert.False(effect.ActiveSelf);
+        Assert.Equal(0, ps.ParticleCount);
+
+        effect.SetActive(true);
+        Assert.True(ps.IsPlaying);
+        Assert.Equal(5, ps.ParticleCount);
+    }
+
+    [Fact]
+    public void A_looping_effect_keeps_its_object_until_stopped_and_the_stop_waits_for_child_systems()
+    {
+        using var host = TestHost.Create();
+        var root = MakeEffect(ParticleStopAction.Deactivate, looping: true);
+        var child = MakeEffect(ParticleStopAction.None, looping: true, parent: root.SceneObject);
+        child.StartLifetime = 1.5f;
+        var effect = SceneObject.Copy(root.SceneObject);
+        var ps = effect.GetComponent<ParticleSystem>()!;
+
+        host.Run(3f, 0.05f);
+        Assert.True(effect.ActiveSelf);
+        Assert.True(ps.ParticleCount > 0);
+
+        ps.Stop();
+        host.Run(0.6f, 0.05f);
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.True(effect.ActiveSelf, "the child's particles are still alive");
+        host.Run(1.2f, 0.05f);
+        Assert.False(effect.ActiveSelf);
+    }
+
+    [Fact]
+    public void Stop_with_clear_ends_at_once_and_destroy_removes_the_object()
+    {
+        using var host = TestHost.Create();
+        var effect = SceneObject.Copy(MakeEffect(ParticleStopAction.Destroy).SceneObject);
+        var ps = effect.GetComponent<ParticleSystem>()!;
+        ps.Stop(clear: true);
+        Assert.Equal(0, ps.ParticleCount);
+        host.Step(0.05f);
+        Assert.False(effect.IsAlive());
+    }
+
+    [Fact]
+    public void Effects_do_not_draw_from_the_game_random_generator()
+    {
+        float[] Draws(bool withEffect)
+        {
+            using var host = TestHost.Create(seed: 7);
+            if (withEffect) SceneObject.Copy(MakeEffect(ParticleStopAction.None, looping: true).SceneObject);
+            host.Run(0.5f, 0.05f);
+            return [Rng.Value, Rng.Value, Rng.Value];
+        }
+        Assert.Equal(Draws(false), Draws(true));
+    }
+}
