@@ -17,9 +17,7 @@ public static class FrameRunner
         {
             var backend = platform.Open();
             using var context = HostContext.Create(new HostOptions { LogSinks = [ConsoleLogSink.Shared] });
-            context.AddModule(new RenderModule { Backend = backend });
-            DemoKeys.Source = platform is WindowPlatform ? RaylibDemoKeys.Read : null;
-            if (platform is WindowPlatform) InstallWindowUi(context);
+            InstallModules(context, backend, platform is WindowPlatform);
             DemoScene.Build();
             UiDemoPage.Build();
 
@@ -41,18 +39,24 @@ public static class FrameRunner
                 context.Step(seconds);
                 platform.EndFrame();
             }
-            DemoKeys.Source = null;
         }
         return 0;
     }
 
-    /// <summary>The UI draws after the renderer (its module attaches second) and reads the window's mouse
-    /// through the input module, which attaches before it so both see the same frame.</summary>
-    static void InstallWindowUi(HostContext context)
+    /// <summary>
+    /// Installs the engine's modules in the order their frame work must run: the renderer first (the UI draws
+    /// over it), then sound, then input before the UI so that both read the same frame's pointer. A window gets
+    /// the Raylib backends; a headless run keeps the headless ones (scripted input, recorded sound).
+    /// </summary>
+    static void InstallModules(HostContext context, IRenderBackend renderBackend, bool window)
     {
-        Input.UseRaylib(context);
+        context.AddModule(new RenderModule { Backend = renderBackend });
+        if (window) RaylibAudioBackend.Install(context, GameClips.Bank);
+        else Audio.Clips = GameClips.Bank;
+        if (window) Input.UseRaylib(context);
+        else context.Module<InputModule>();
         var ui = context.Module<Host.UI.UiModule>();
-        ui.Backend = new RaylibUiBackend();
+        if (window) ui.Backend = new RaylibUiBackend();
         ui.Pointer = new Host.UI.InputPointer();
     }
 }

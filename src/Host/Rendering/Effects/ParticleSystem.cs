@@ -65,8 +65,8 @@ public sealed class ParticleSystem : Renderer
     public bool IsEmitting => emitting;
     public int ParticleCount => count;
 
-    /// <summary>Playing, or with a child system playing.</summary>
-    public bool IsAlive(bool withChildren = true)
+    /// <summary>Playing or still showing particles, itself or (with children) a child system.</summary>
+    public bool HasLiveParticles(bool withChildren = true)
     {
         if (playing || count > 0) return true;
         if (!withChildren) return false;
@@ -173,7 +173,7 @@ public sealed class ParticleSystem : Renderer
     {
         float dt = Clock.DeltaTime;
         if (dt > 0f) Simulate(dt);
-        if (stopActionDue && !playing && !IsAlive()) RunStopAction();
+        if (stopActionDue && !playing && !HasLiveParticles()) RunStopAction();
     }
 
     void Simulate(float dt)
