@@ -88,7 +88,18 @@ public sealed class UiModule : HostModule
             var canvas = sorted[i];
             if (canvas.IsScreenSpace && canvas.IsRootCanvas) drawer.Draw(canvas, drawList);
         }
+        AddCursor();
         return drawList;
+    }
+
+    /// <summary>The pointer's cursor image, when one is set, on top of everything at the pointer.</summary>
+    void AddCursor()
+    {
+        if (!Context.TryGetModule<InputModule>(out var input) || input!.CursorImage is not Texture2D image) return;
+        var topLeft = input.MousePosition + new Vector2(-input.CursorHotspot.X, input.CursorHotspot.Y);
+        var min = new Vector2(topLeft.X, topLeft.Y - image.Height);
+        var max = new Vector2(topLeft.X + image.Width, topLeft.Y);
+        drawList.AddQuad(Matrix4x4.Identity, min, max, Vector2.Zero, Vector2.One, Color.White, image);
     }
 
     void OnFrameStart()
