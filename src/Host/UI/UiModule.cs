@@ -86,7 +86,7 @@ public sealed class UiModule : HostModule
         for (int i = 0; i < sorted.Count; i++)
         {
             var canvas = sorted[i];
-            if (canvas.IsScreenSpace && canvas.IsRootCanvas) drawer.Draw(canvas, drawList);
+            if (canvas.IsRootCanvas) drawer.Draw(canvas, drawList);
         }
         AddCursor();
         return drawList;

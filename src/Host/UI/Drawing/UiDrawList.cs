@@ -56,15 +56,22 @@ public sealed class UiDrawList
         Add(c);
     }
 
-    public static Vector2 Project(Vector2 local, in Matrix4x4 toScreen)
+    /// <summary>For a world-space canvas: the camera that takes the world points the matrices give onto the
+    /// screen. Without it the matrices give screen pixels directly.</summary>
+    public CameraView? WorldCamera { get; set; }
+
+    public Vector2 Project(Vector2 local, in Matrix4x4 toScreen) => Project(new Vector3(local, 0f), toScreen);
+
+    public Vector2 Project(Vector3 local, in Matrix4x4 toScreen)
     {
-        var p = Vector3.Transform(new Vector3(local, 0f), toScreen);
+        var p = Vector3.Transform(local, toScreen);
+        if (WorldCamera is { } camera) p = camera.WorldToScreen(p);
         return new Vector2(p.X, p.Y);
     }
 
-    public static Vector2 Project(Vector3 local, in Matrix4x4 toScreen)
-    {
-        var p = Vector3.Transform(local, toScreen);
-        return new Vector2(p.X, p.Y);
-    }
+    /// <summary>Screen pixels per local unit along the local x axis.</summary>
+    public float PixelScale(in Matrix4x4 toScreen) =>
+        WorldCamera is null
+            ? new Vector2(toScreen.M11, toScreen.M12).Length()
+            : Vector2.Distance(Project(Vector2.Zero, toScreen), Project(Vector2.UnitX, toScreen));
 }

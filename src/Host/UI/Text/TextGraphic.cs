@@ -143,7 +143,7 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     protected internal override void Populate(UiDrawList list, in Matrix4x4 toScreen, float groupAlpha)
     {
         EnsureLayout();
-        float scale = new Vector2(toScreen.M11, toScreen.M12).Length();
+        float scale = list.PixelScale(toScreen);
         var tint = Tint;
         var font = Font;
         var vertices = mesh.Vertices;
@@ -159,10 +159,10 @@ public abstract class TextGraphic : Graphic, ILayoutElement
             list.Add(new UiDrawCommand
             {
                 Kind = UiDrawKind.Glyph,
-                BottomLeft = UiDrawList.Project(vertices[v], toScreen),
-                TopLeft = UiDrawList.Project(vertices[v + 1], toScreen),
-                TopRight = UiDrawList.Project(vertices[v + 2], toScreen),
-                BottomRight = UiDrawList.Project(vertices[v + 3], toScreen),
+                BottomLeft = list.Project(vertices[v], toScreen),
+                TopLeft = list.Project(vertices[v + 1], toScreen),
+                TopRight = list.Project(vertices[v + 2], toScreen),
+                BottomRight = list.Project(vertices[v + 3], toScreen),
                 Color = c,
                 Texture = font,
                 Codepoint = r.Character,
