@@ -17,9 +17,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     const float Ambient = 0.55f;
 
     readonly Dictionary<Texture2D, (Raylib_cs.Texture2D Gpu, int Version)> textures = new();
-    readonly RlFont font;
-
-    public RaylibRenderBackend() => font = Raylib.GetFontDefault();
+    readonly FontAtlasCache fonts = new();
 
     public int ScreenWidth => Raylib.GetScreenWidth();
     public int ScreenHeight => Raylib.GetScreenHeight();
@@ -127,10 +125,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             var t = texts[i];
             if (string.IsNullOrEmpty(t.Text)) continue;
             float size = MathF.Max(1f, t.PixelSize);
-            float spacing = size / 10f;
-            var measured = Raylib.MeasureTextEx(font, t.Text, size, spacing);
+            var font = FontLibrary.Default;
+            RlFont atlas = fonts.Get(font, size).Font;
+            float spacing = font.IsBuiltIn ? size / 10f : 0f;
+            var measured = Raylib.MeasureTextEx(atlas, t.Text, size, spacing);
             var position = new Vector2(t.Position.X - measured.X * 0.5f, height - t.Position.Y - measured.Y * 0.5f);
-            Raylib.DrawTextEx(font, t.Text, position, size, spacing, ToRaylib(t.Color));
+            Raylib.DrawTextEx(atlas, t.Text, position, size, spacing, ToRaylib(t.Color));
         }
     }
 
