@@ -65,24 +65,16 @@ public sealed class RenderQueue
     /// <summary>Orders quads by sorting order, then back to front; texts back to front.</summary>
     public void Sort()
     {
-        Quads.Sort(QuadOrder.Instance);
-        Texts.Sort(TextOrder.Instance);
+        // Cached comparisons: sorting through an IComparer would allocate a delegate every frame.
+        if (Quads.Count > 1) Quads.Sort(QuadOrder);
+        if (Texts.Count > 1) Texts.Sort(TextOrder);
     }
 
-    sealed class TextOrder : IComparer<TextItem>
+    static readonly Comparison<TextItem> TextOrder = static (x, y) => y.Depth.CompareTo(x.Depth);
+
+    static readonly Comparison<QuadItem> QuadOrder = static (x, y) =>
     {
-        public static readonly TextOrder Instance = new();
-        public int Compare(TextItem x, TextItem y) => y.Depth.CompareTo(x.Depth);
-    }
-
-    sealed class QuadOrder : IComparer<QuadItem>
-    {
-        public static readonly QuadOrder Instance = new();
-
-        public int Compare(QuadItem x, QuadItem y)
-        {
-            int byOrder = x.SortingOrder.CompareTo(y.SortingOrder);
-            return byOrder != 0 ? byOrder : y.Depth.CompareTo(x.Depth);
-        }
-    }
+        int byOrder = x.SortingOrder.CompareTo(y.SortingOrder);
+        return byOrder != 0 ? byOrder : y.Depth.CompareTo(x.Depth);
+    };
 }
