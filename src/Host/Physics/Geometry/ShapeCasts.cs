@@ -8,6 +8,7 @@ internal enum CastResult { Miss, Hit, StartsInside }
 internal static class ShapeCasts
 {
     const float ContactTolerance = 1e-5f;
+    const float NearContact = 1e-3f;
     const int MaxAdvanceSteps = 64;
 
     /// <summary>A ray against a shape. A ray that starts inside the shape does not hit it.</summary>
@@ -169,7 +170,12 @@ internal static class ShapeCasts
             t += gap;
             if (t > maxDistance) return CastResult.Miss;
             float next = Gap(moving.Translated(dir * t), target, out onMoving, out onTarget);
-            if (next >= gap) return CastResult.Miss;
+            if (next >= gap)
+            {
+                // Far off, the gap stopped shrinking: a miss. Near contact it can be rounding noise.
+                if (gap > NearContact) return CastResult.Miss;
+                break;
+            }
             gap = next;
         }
         if (gap > ContactTolerance && !Refine(moving, dir, maxDistance, target, ref t, out onMoving, out onTarget))
