@@ -89,6 +89,9 @@ public class QueryTests : IDisposable
         { "unlimited length from far away", V(1000, 0, 0), V(-2, 0, 0), float.PositiveInfinity, All, "D", 988f },
         { "down onto the capsule's top", V(0, 10, 4), V(0, -1, 0), float.PositiveInfinity, All, "C", 8f },
         { "down onto the capsule, off its axis", V(0.3f, 10, 4), V(0, -1, 0), float.PositiveInfinity, All, "C", 8f + 0.5f - MathF.Sqrt(0.25f - 0.09f) },
+        { "grazing the sphere far away", V(-100, 0.499f, 0), V(1, 0, 0), float.PositiveInfinity, L9, "B", 103f - MathF.Sqrt(0.25f - 0.499f * 0.499f) },
+        { "grazing the capsule's side", V(0.4995f, 1.2f, -100), V(0, 0, 1), float.PositiveInfinity, All, "C", 104f - MathF.Sqrt(0.25f - 0.4995f * 0.4995f) },
+        { "just past the sphere's edge", V(-100, 0.501f, 0), V(1, 0, 0), float.PositiveInfinity, L9, null, 0f },
     };
 
     [Theory, MemberData(nameof(RayCases))]
@@ -120,6 +123,7 @@ public class QueryTests : IDisposable
         { "a buffer of one keeps the nearest", V(0, 0, -5), V(0, 0, 1), 1, All, ["A"], [4.25f] },
         { "mask keeps only the sphere", V(-5, 0, 0), V(1, 0, 0), 4, L9, ["B"], [7.25f] },
         { "straight down misses everything", V(0, 5, -3), V(0, -1, 0), 4, All, [], [] },
+        { "the box's lower edge grazes the sphere's top", V(-5, 0.749f, 0), V(1, 0, 0), 4, L9, ["B"], [7.75f - MathF.Sqrt(0.25f - 0.499f * 0.499f)] },
     };
 
     [Theory, MemberData(nameof(BoxCastCases))]
