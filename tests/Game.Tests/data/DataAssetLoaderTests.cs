@@ -113,10 +113,10 @@ public class DataAssetLoaderTests : IDisposable
         Assert.Contains(Errors, e => e.Contains("\"empty.json\"") && e.Contains("field \"baseAbility.levelUp\""));
     }
 
-    static string Level(int rows, int idRows, int firstId = 1)
+    static string Level(int rows, int idRows, int oddIdRow = 0, int oddId = 1)
     {
         string Column(int n, string value) => "[" + string.Join(", ", Enumerable.Repeat(value, n)) + "]";
-        string ids = "[" + string.Join(", ", Enumerable.Range(0, idRows).Select(i => i == 0 ? firstId : 1)) + "]";
+        string ids = "[" + string.Join(", ", Enumerable.Range(0, idRows).Select(i => i == oddIdRow ? oddId : 1)) + "]";
         return $$"""
             { "$type": "LevelDataExcel", "LevelDatas": [ { "map": 1, "stage": 2, "difficulty": 3, "mapDatas": {
               "time": {{Column(rows, "1.5")}}, "typeSpawner": {{Column(rows, "\"Enemy\"")}}, "id": {{ids}},
@@ -127,14 +127,15 @@ public class DataAssetLoaderTests : IDisposable
     }
 
     [Theory]
-    [InlineData(8, 8, 1, null)]
-    [InlineData(7, 7, 1, null)]
-    [InlineData(8, 7, 1, "field \"LevelDatas[0].mapDatas.id\": has 7 rows where \"time\" has 8")]
-    [InlineData(6, 6, 1, "field \"LevelDatas[0].mapDatas.time\": has 6 rows; a schedule needs at least 7")]
-    [InlineData(8, 8, 0, "field \"LevelDatas[0].mapDatas.id[0]\": enemy template numbers start at 1")]
-    public void Schedules_are_checked_and_a_broken_one_spawns_nothing(int rows, int idRows, int firstId, string? error)
+    [InlineData(8, 8, 0, 1, null)]
+    [InlineData(7, 7, 0, 1, null)]
+    [InlineData(8, 8, 5, 0, null)] // the first six rows never spawn: their ids are not template numbers
+    [InlineData(8, 7, 0, 1, "field \"LevelDatas[0].mapDatas.id\": has 7 rows where \"time\" has 8")]
+    [InlineData(6, 6, 0, 1, "field \"LevelDatas[0].mapDatas.time\": has 6 rows; a schedule needs at least 7")]
+    [InlineData(8, 8, 6, 0, "field \"LevelDatas[0].mapDatas.id[6]\": enemy template numbers start at 1")]
+    public void Schedules_are_checked_and_a_broken_one_spawns_nothing(int rows, int idRows, int oddIdRow, int oddId, string? error)
     {
-        Write("level", Level(rows, idRows, firstId));
+        Write("level", Level(rows, idRows, oddIdRow, oddId));
 
         var level = DataAssetLoader.Install(folder).Get<LevelDataExcel>("level")!.LevelDatas.Single();
 
