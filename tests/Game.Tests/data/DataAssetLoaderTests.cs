@@ -113,6 +113,23 @@ public class DataAssetLoaderTests : IDisposable
         Assert.Contains(Errors, e => e.Contains("\"empty.json\"") && e.Contains("field \"baseAbility.levelUp\""));
     }
 
+    [Theory]
+    [InlineData("not json", 100, 1000, "\"hero.json\"")]
+    [InlineData("""{ "$type": "SO_DataUnit" }""", 100, 1000, null)]
+    [InlineData("""{ "$type": "SO_DataUnit", "StatsUnit": { "ATK": 50 } }""", 50, 1000, "field \"StatsUnit.HP\"")]
+    [InlineData("""{ "$type": "SO_DataUnit", "StatsUnit": { "ATK": -5, "HP": 500 } }""", 100, 500, "field \"StatsUnit.ATK\"")]
+    public void A_character_always_has_attack_and_hit_points(string content, int atk, int hp, string? error)
+    {
+        Write("hero", content);
+        Write("units", """{ "$type": "SO_DataUnitContain", "DataCharacters": ["hero"] }""");
+
+        var hero = DataAssetLoader.Install(folder).Get<SO_DataUnitContain>("units")!.DataCharacters.Single();
+
+        Assert.Equal((atk, hp), (hero.StatsUnit.ATK, hero.StatsUnit.HP));
+        if (error is null) Assert.Empty(Errors);
+        else Assert.Single(Errors, e => e.Contains(error));
+    }
+
     static string Level(int rows, int idRows, int oddIdRow = 0, int oddId = 1)
     {
         string Column(int n, string value) => "[" + string.Join(", ", Enumerable.Repeat(value, n)) + "]";
