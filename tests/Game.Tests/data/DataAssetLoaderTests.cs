@@ -130,6 +130,19 @@ public class DataAssetLoaderTests : IDisposable
         else Assert.Single(Errors, e => e.Contains(error));
     }
 
+    [Theory]
+    [InlineData("not json", "\"gun.json\"")]
+    [InlineData("""{ "$type": "SO_DataBullet", "dataBullet": { "eTypeBullet": "Rocket" } }""", "field \"dataBullet.delayAttack\"")]
+    [InlineData("""{ "$type": "SO_DataBullet", "dataBullet": { "delayAttack": -0.5 } }""", "field \"dataBullet.delayAttack\"")]
+    public void A_weapon_without_a_fire_interval_fires_once_a_second(string content, string error)
+    {
+        Write("gun", content);
+
+        DataAssetLoader.Install(folder);
+        Assert.Equal(1f, Resources.Load<SO_DataBullet>("gun")!.dataBullet.delayAttack);
+        Assert.Single(Errors, e => e.Contains(error));
+    }
+
     static string Level(int rows, int idRows, int oddIdRow = 0, int oddId = 1)
     {
         string Column(int n, string value) => "[" + string.Join(", ", Enumerable.Repeat(value, n)) + "]";
