@@ -113,10 +113,40 @@ public class DataAssetLoaderTests : IDisposable
         Assert.Contains(Errors, e => e.Contains("\"empty.json\"") && e.Contains("field \"baseAbility.levelUp\""));
     }
 
-    static string Level(int rows, int idRows, int firstId = 1)
+    [Theory]
+    [InlineData("not json", 100, 1000, "\"hero.json\"")]
+    [InlineData("""{ "$type": "SO_DataUnit" }""", 100, 1000, null)]
+    [InlineData("""{ "$type": "SO_DataUnit", "StatsUnit": { "ATK": 50 } }""", 50, 1000, "field \"StatsUnit.HP\"")]
+    [InlineData("""{ "$type": "SO_DataUnit", "StatsUnit": { "ATK": -5, "HP": 500 } }""", 100, 500, "field \"StatsUnit.ATK\"")]
+    public void A_character_always_has_attack_and_hit_points(string content, int atk, int hp, string? error)
+    {
+        Write("hero", content);
+        Write("units", """{ "$type": "SO_DataUnitContain", "DataCharacters": ["hero"] }""");
+
+        var hero = DataAssetLoader.Install(folder).Get<SO_DataUnitContain>("units")!.DataCharacters.Single();
+
+        Assert.Equal((atk, hp), (hero.StatsUnit.ATK, hero.StatsUnit.HP));
+        if (error is null) Assert.Empty(Errors);
+        else Assert.Single(Errors, e => e.Contains(error));
+    }
+
+    [Theory]
+    [InlineData("not json", "\"gun.json\"")]
+    [InlineData("""{ "$type": "SO_DataBullet", "dataBullet": { "eTypeBullet": "Rocket" } }""", "field \"dataBullet.delayAttack\"")]
+    [InlineData("""{ "$type": "SO_DataBullet", "dataBullet": { "delayAttack": -0.5 } }""", "field \"dataBullet.delayAttack\"")]
+    public void A_weapon_without_a_fire_interval_fires_once_a_second(string content, string error)
+    {
+        Write("gun", content);
+
+        DataAssetLoader.Install(folder);
+        Assert.Equal(1f, Resources.Load<SO_DataBullet>("gun")!.dataBullet.delayAttack);
+        Assert.Single(Errors, e => e.Contains(error));
+    }
+
+    static string Level(int rows, int idRows, int oddIdRow = 0, int oddId = 1)
     {
         string Column(int n, string value) => "[" + string.Join(", ", Enumerable.Repeat(value, n)) + "]";
-        string ids = "[" + string.Join(", ", Enumerable.Range(0, idRows).Select(i => i == 0 ? firstId : 1)) + "]";
+        string ids = "[" + string.Join(", ", Enumerable.Range(0, idRows).Select(i => i == oddIdRow ? oddId : 1)) + "]";
         return $$"""
             { "$type": "LevelDataExcel", "LevelDatas": [ { "map": 1, "stage": 2, "difficulty": 3, "mapDatas": {
               "time": {{Column(rows, "1.5")}}, "typeSpawner": {{Column(rows, "\"Enemy\"")}}, "id": {{ids}},
@@ -127,14 +157,15 @@ public class DataAssetLoaderTests : IDisposable
     }
 
     [Theory]
-    [InlineData(8, 8, 1, null)]
-    [InlineData(7, 7, 1, null)]
-    [InlineData(8, 7, 1, "field \"LevelDatas[0].mapDatas.id\": has 7 rows where \"time\" has 8")]
-    [InlineData(6, 6, 1, "field \"LevelDatas[0].mapDatas.time\": has 6 rows; a schedule needs at least 7")]
-    [InlineData(8, 8, 0, "field \"LevelDatas[0].mapDatas.id[0]\": enemy template numbers start at 1")]
-    public void Schedules_are_checked_and_a_broken_one_spawns_nothing(int rows, int idRows, int firstId, string? error)
+    [InlineData(8, 8, 0, 1, null)]
+    [InlineData(7, 7, 0, 1, null)]
+    [InlineData(8, 8, 5, 0, null)] // the first six rows never spawn: their ids are not template numbers
+    [InlineData(8, 7, 0, 1, "field \"LevelDatas[0].mapDatas.id\": has 7 rows where \"time\" has 8")]
+    [InlineData(6, 6, 0, 1, "field \"LevelDatas[0].mapDatas.time\": has 6 rows; a schedule needs at least 7")]
+    [InlineData(8, 8, 6, 0, "field \"LevelDatas[0].mapDatas.id[6]\": enemy template numbers start at 1")]
+    public void Schedules_are_checked_and_a_broken_one_spawns_nothing(int rows, int idRows, int oddIdRow, int oddId, string? error)
     {
-        Write("level", Level(rows, idRows, firstId));
+        Write("level", Level(rows, idRows, oddIdRow, oddId));
 
         var level = DataAssetLoader.Install(folder).Get<LevelDataExcel>("level")!.LevelDatas.Single();
 

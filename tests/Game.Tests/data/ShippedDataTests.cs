@@ -74,6 +74,24 @@ public class ShippedDataTests : IDisposable
     }
 
     [Fact]
+    public void No_character_is_better_than_another_in_both_damage_and_toughness()
+    {
+        var characters = Resources.Load<SO_DataUnitContain>("SO_DataUnit")!.DataCharacters;
+        // Expected damage of one hit with crits, and hit points over the share of hits that land.
+        static (float damage, float toughness) Worth(Stats s) =>
+            (s.ATK * (1f + s.CritChange / 100f * s.CritDmg / 100f), s.HP / (1f - s.Dodge / 100f));
+
+        foreach (var a in characters)
+        foreach (var b in characters)
+        {
+            if (ReferenceEquals(a, b)) continue;
+            var (damageA, toughA) = Worth(a.StatsUnit);
+            var (damageB, toughB) = Worth(b.StatsUnit);
+            Assert.False(damageA >= damageB && toughA >= toughB, $"{a.NameUnit} is at least as strong as {b.NameUnit} in every respect");
+        }
+    }
+
+    [Fact]
     public void The_schedule_builds_up_over_ten_minutes_to_the_boss()
     {
         var schedule = Resources.Load<LevelDataExcel>("LevelExcel")!.LevelDatas[0].MapDatas;

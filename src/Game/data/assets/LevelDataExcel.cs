@@ -33,7 +33,7 @@ public class LevelDataExcel : DataAsset, IDataChecked
         }
     }
 
-    /// <summary>Tests a schedule: every array present, all of one length, at least seven rows, template ids from 1.</summary>
+    /// <summary>Tests a schedule: every array present, all of one length, at least seven rows, template ids from 1 in the rows that spawn.</summary>
     static bool IsPlayable(MapData? schedule, string field, DataCheck check)
     {
         const string fallback = " The level's schedule is replaced by one that spawns nothing.";
@@ -72,7 +72,7 @@ public class LevelDataExcel : DataAsset, IDataChecked
             check.Problem($"{field}.time", $"has {rows} rows; a schedule needs at least {FirstSpawnRow + 1}, since the first {FirstSpawnRow} never spawn." + fallback);
             return false;
         }
-        for (int row = 0; row < rows; row++)
+        for (int row = FirstSpawnRow; row < rows; row++)
         {
             if (schedule.Id![row] < 1)
             {
