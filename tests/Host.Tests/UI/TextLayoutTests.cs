@@ -149,6 +149,18 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void A_new_pivot_lays_the_text_out_again_inside_the_rectangle()
+    {
+        using var ui = new UiFixture();
+        var label = AddLabel(ui, "ab", new Vector2(200, 100));
+        Assert.Equal(new Vector3(0, 80, 0), label.Characters[0].BottomLeft);
+
+        label.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+
+        Assert.Equal(new Vector3(-100, 30, 0), label.Characters[0].BottomLeft);
+    }
+
+    [Fact]
     public void Best_fit_picks_the_largest_size_that_fits()
     {
         using var ui = new UiFixture();

@@ -6,7 +6,7 @@ namespace Host.UI;
 /// character. It exposes its layout: one record per shown character, tags removed, and the generated mesh
 /// with four vertices per record. A caller may move the vertices after <see cref="ForceMeshUpdate"/>, in place or
 /// through <see cref="TextMeshData.SetVertices"/>; the mesh
-/// is drawn as it stands until the text, a setting or the rectangle's size changes.
+/// is drawn as it stands until the text, a setting or the rectangle changes.
 /// </summary>
 public sealed class RichTextLabel : TextGraphic
 {
