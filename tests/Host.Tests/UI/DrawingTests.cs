@@ -121,6 +121,22 @@ public class DrawingTests
         Assert.Equal(0f, star.GetPixel(2, 2).A);
     }
 
+    [Fact]
+    public void Copies_of_an_image_and_a_label_share_their_sprite_and_font()
+    {
+        using var ui = new UiFixture();
+        var image = UiFixture.AddImage(ui.Canvas.Transform, "Icon", Vector2.Zero, new(10, 10));
+        image.Sprite = SpriteFactory.Circle(16);
+        var label = UiFixture.AddRect(ui.Canvas.Transform, "Label", Vector2.Zero, new(100, 40)).SceneObject.AddComponent<TextLabel>();
+        label.Font = Font.BuiltIn;
+
+        var imageCopy = SceneObject.Copy(image.SceneObject, ui.Canvas.Transform).GetComponent<Image>()!;
+        var labelCopy = SceneObject.Copy(label.SceneObject, ui.Canvas.Transform).GetComponent<TextLabel>()!;
+
+        Assert.Same(image.Sprite, imageCopy.Sprite);
+        Assert.Same(Font.BuiltIn, labelCopy.Font);
+    }
+
     sealed class FloatComparer(float tolerance) : IEqualityComparer<float>
     {
         public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;

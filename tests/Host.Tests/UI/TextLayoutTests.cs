@@ -130,6 +130,37 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void A_copy_of_the_vertices_can_be_edited_and_written_back()
+    {
+        using var ui = new UiFixture();
+        var label = AddLabel(ui, "ab", new Vector2(200, 100));
+        label.ForceMeshUpdate();
+        var mesh = label.GeneratedMesh;
+        var copy = mesh.Vertices.AsSpan(0, mesh.VertexCount).ToArray();
+        for (int v = 4; v < 8; v++) copy[v] += new Vector3(0, -3, 0);
+
+        mesh.SetVertices(copy);
+        label.UpdateVertexData();
+        ui.Step();
+
+        Assert.Equal(new Vector2(0, 80), ui.Backend.LastFrame[0].BottomLeft);
+        Assert.Equal(new Vector2(10, 77), ui.Backend.LastFrame[1].BottomLeft);
+        Assert.Throws<ArgumentException>(() => mesh.SetVertices(new Vector3[3]));
+    }
+
+    [Fact]
+    public void A_new_pivot_lays_the_text_out_again_inside_the_rectangle()
+    {
+        using var ui = new UiFixture();
+        var label = AddLabel(ui, "ab", new Vector2(200, 100));
+        Assert.Equal(new Vector3(0, 80, 0), label.Characters[0].BottomLeft);
+
+        label.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+
+        Assert.Equal(new Vector3(-100, 30, 0), label.Characters[0].BottomLeft);
+    }
+
+    [Fact]
     public void Best_fit_picks_the_largest_size_that_fits()
     {
         using var ui = new UiFixture();

@@ -4,8 +4,9 @@ namespace Host.UI;
 /// A rich-text label: colour and size tags in the text (see <see cref="RichTextParser"/>) style its
 /// characters. A tag's colour replaces the label's colour; the label's alpha multiplies into every
 /// character. It exposes its layout: one record per shown character, tags removed, and the generated mesh
-/// with four vertices per record. A caller may move the vertices after <see cref="ForceMeshUpdate"/>; the mesh
-/// is drawn as it stands until the text, a setting or the rectangle's size changes.
+/// with four vertices per record. A caller may move the vertices after <see cref="ForceMeshUpdate"/>, in place or
+/// through <see cref="TextMeshData.SetVertices"/>; the mesh is drawn as it stands until the text, a setting or
+/// the rectangle changes.
 /// </summary>
 public sealed class RichTextLabel : TextGraphic
 {

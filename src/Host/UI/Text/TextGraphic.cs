@@ -4,7 +4,7 @@ namespace Host.UI;
 
 /// <summary>
 /// Base of the text labels: a text laid out in the rectangle with a font, size, colour, alignment and
-/// optional wrapping. The layout is rebuilt when a setting or the rectangle's size changes, at the latest
+/// optional wrapping. The layout is rebuilt when a setting or the rectangle (its size or pivot) changes, at the latest
 /// before drawing. Characters draw at the font size times the canvas's scale, so text stays crisp.
 /// </summary>
 public abstract class TextGraphic : Graphic, ILayoutElement
@@ -22,7 +22,7 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     int recordCount;
     bool dirty = true;
     float resolvedFontSize;
-    Vector2 laidOutSize = new(float.NaN);
+    Rect laidOutRect = new(float.NaN, float.NaN, float.NaN, float.NaN);
 
     public string Text
     {
@@ -112,7 +112,7 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     protected void Rebuild()
     {
         var rect = RectTransform.Rect;
-        laidOutSize = rect.Size;
+        laidOutRect = rect;
         dirty = false;
         resolvedFontSize = ResolveFontSize(rect);
         BuildChars(resolvedFontSize);
@@ -121,7 +121,7 @@ public abstract class TextGraphic : Graphic, ILayoutElement
 
     protected void EnsureLayout()
     {
-        if (dirty || RectTransform.Rect.Size != laidOutSize) Rebuild();
+        if (dirty || RectTransform.Rect != laidOutRect) Rebuild();
     }
 
     /// <summary>Fills the character list for a base size from <see cref="Text"/>.</summary>

@@ -10,6 +10,14 @@ public sealed class TextMeshData
     public Color[] Colors { get; private set; } = Array.Empty<Color>();
     public int VertexCount { get; private set; }
 
+    /// <summary>Writes edited positions back, one per vertex (<see cref="VertexCount"/> of them).</summary>
+    public void SetVertices(ReadOnlySpan<Vector3> positions)
+    {
+        if (positions.Length != VertexCount)
+            throw new ArgumentException($"The mesh has {VertexCount} vertices, not {positions.Length}.", nameof(positions));
+        positions.CopyTo(Vertices);
+    }
+
     internal void Resize(int vertexCount)
     {
         if (Vertices.Length < vertexCount)
