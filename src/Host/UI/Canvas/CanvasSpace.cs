@@ -28,6 +28,20 @@ public static class CanvasSpace
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint) =>
         ScreenPointToLocalPoint(rect, screenPoint, out var local) && rect.Rect.Contains(local);
 
+    /// <summary>Where a point of the 3D world, seen through <paramref name="camera"/>, lies in the local space of a
+    /// rectangle on a screen canvas (measured from its pivot). False when the point is behind the camera or the
+    /// rectangle is seen edge on.</summary>
+    public static bool WorldToLocalPoint(RectTransform rect, Camera camera, Vector3 worldPoint, out Vector2 localPoint)
+    {
+        var screen = camera.WorldToScreenPoint(worldPoint);
+        if (screen.Z <= 0f)
+        {
+            localPoint = default;
+            return false;
+        }
+        return ScreenPointToLocalPoint(rect, new Vector2(screen.X, screen.Y), out localPoint);
+    }
+
     /// <summary>The screen point of a world point on a screen canvas.</summary>
     public static Vector2 WorldToScreenPoint(Vector3 worldPoint) => new(worldPoint.X, worldPoint.Y);
 
