@@ -6,6 +6,7 @@ namespace Host;
 /// the highest ascender; every metric here is a fraction of it. The built-in font has a fixed metric (every
 /// character half the size wide) and is drawn with the renderer's own small font.
 /// </summary>
+[SharedAsset]
 public sealed class Font
 {
     readonly float[] advances;

@@ -6,6 +6,7 @@ namespace Host.UI;
 /// A picture for images: RGBA pixels, top row first, with an optional nine-slice border (left, bottom,
 /// right, top, in pixels) for sliced drawing. Sprites are white or coloured shapes; an image's colour tints them.
 /// </summary>
+[SharedAsset]
 public sealed class Sprite
 {
     public Sprite(string name, int width, int height, byte[] pixels, Vector4 border = default)
