@@ -1,6 +1,7 @@
 namespace Host;
 
 /// <summary>A named sound: 16-bit mono PCM samples at a sample rate. Immutable once built.</summary>
+[SharedAsset]
 public sealed class AudioClip
 {
     readonly short[] samples;

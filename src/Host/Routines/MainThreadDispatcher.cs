@@ -56,10 +56,15 @@ public sealed class MainThreadDispatcher : SynchronizationContext
     {
         if (realTimeWaits.Count == 0) return;
         float now = context.Clock.RealTime;
+        int kept = 0;
         for (int i = 0; i < realTimeWaits.Count; i++)
-            if (realTimeWaits[i].due <= now) ready.Add(realTimeWaits[i]);
+        {
+            var wait = realTimeWaits[i];
+            if (wait.due <= now) ready.Add(wait);
+            else realTimeWaits[kept++] = wait;
+        }
         if (ready.Count == 0) return;
-        realTimeWaits.RemoveAll(w => w.due <= now);
+        realTimeWaits.RemoveRange(kept, realTimeWaits.Count - kept);
         foreach (var (_, source) in ready)
         {
             try { source.TrySetResult(); }

@@ -26,11 +26,11 @@ public static class Layers
 
     static string[] Names => HostContext.HasCurrent ? HostContext.Current.Ambient<Table>().Names : DefaultNames;
 
-    /// <summary>Names a layer; an empty name frees it.</summary>
+    /// <summary>Names a layer in the running context; an empty name frees it.</summary>
     public static void Define(int index, string name)
     {
         if (index < 0 || index >= Count) throw new ArgumentOutOfRangeException(nameof(index), index, "A layer index runs from 0 to 31.");
-        Names[index] = name ?? "";
+        HostContext.Current.Ambient<Table>().Names[index] = name ?? "";
     }
 
     /// <summary>The index of a named layer, or -1 when no layer has that name.</summary>

@@ -8,13 +8,14 @@ namespace Host;
 /// <summary>
 /// Copies scene object trees. The copy gets new components whose <see cref="SetInEditorAttribute"/>
 /// fields are copied: references into the copied tree point into the copy, references to other
-/// objects and to data assets stay shared, and plain records, arrays, lists and dictionaries are
+/// objects and to assets (<see cref="SharedAssetAttribute"/>) stay shared, and plain records, arrays, lists and dictionaries are
 /// copied so that no copy shares them with another or with its template.
 /// </summary>
 internal static class ObjectCopier
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> editorFields = new();
     static readonly ConcurrentDictionary<Type, FieldInfo[]> recordFields = new();
+    static readonly ConcurrentDictionary<Type, bool> assetTypes = new();
 
     public static Component CopyComponent(Component original, Transform? parent)
     {
@@ -117,13 +118,12 @@ internal static class ObjectCopier
             case null: return null;
             case string: return value;
             case HostObject obj: return map.TryGetValue(obj, out var mapped) ? mapped : obj;
-            case DataAsset: return value;
             case Delegate d: return CopyDelegate(d, map);
             case Type: return value;
         }
 
         var type = value.GetType();
-        if (type.IsPrimitive || type.IsEnum) return value;
+        if (type.IsPrimitive || type.IsEnum || IsAsset(type)) return value;
         if (map.TryGetValue(value, out var seen)) return seen;
 
         if (value is Array array)
@@ -171,6 +171,9 @@ internal static class ObjectCopier
         CopyRecordFields(value, record, map);
         return record;
     }
+
+    static bool IsAsset(Type type) =>
+        assetTypes.GetOrAdd(type, static t => t.IsDefined(typeof(SharedAssetAttribute), inherit: true));
 
     static void CopyRecordFields(object from, object to, Dictionary<object, object> map)
     {

@@ -266,17 +266,40 @@ public sealed class Scene
         return result;
     }
 
-    internal void ForEachObject(Func<SceneObject, bool> visit)
+    /// <summary>The first active object, in hierarchy order, whose tag (or name) is <paramref name="text"/>.</summary>
+    internal SceneObject? FindActive(string text, bool byTag)
     {
-        foreach (var root in roots.ToArray())
-            if (!Visit(root, visit)) return;
-
-        static bool Visit(SceneObject obj, Func<SceneObject, bool> visit)
+        for (int i = 0; i < roots.Count; i++)
         {
-            if (!visit(obj)) return false;
+            var found = FindActiveIn(roots[i], text, byTag);
+            if (found is not null) return found;
+        }
+        return null;
+
+        static SceneObject? FindActiveIn(SceneObject obj, string text, bool byTag)
+        {
+            // Below an inactive object every object is inactive.
+            if (!obj.ActiveInHierarchy) return null;
+            if ((byTag ? obj.Tag : obj.Name) == text) return obj;
             for (int i = 0; i < obj.Transform.ChildCount; i++)
-                if (!Visit(obj.Transform.GetChild(i).SceneObject, visit)) return false;
-            return true;
+            {
+                var found = FindActiveIn(obj.Transform.GetChild(i).SceneObject, text, byTag);
+                if (found is not null) return found;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Every active object with the tag, in hierarchy order.</summary>
+    internal void CollectActiveWithTag(string tag, List<SceneObject> results)
+    {
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], tag, results);
+
+        static void Collect(SceneObject obj, string tag, List<SceneObject> results)
+        {
+            if (!obj.ActiveInHierarchy) return;
+            if (obj.Tag == tag) results.Add(obj);
+            for (int i = 0; i < obj.Transform.ChildCount; i++) Collect(obj.Transform.GetChild(i).SceneObject, tag, results);
         }
     }
 

@@ -52,32 +52,15 @@ public sealed class SceneManager
     internal T? FindFirst<T>() where T : class => Active.FindFirst<T>();
     internal List<T> FindAll<T>() where T : class => Active.FindAll<T>();
 
-    internal SceneObject? FindWithTag(string tag) => FindObject(o => o.Tag == tag);
+    internal SceneObject? FindWithTag(string tag) => Active.FindActive(tag, byTag: true);
 
-    internal SceneObject? FindByName(string name) => FindObject(o => o.Name == name);
+    internal SceneObject? FindByName(string name) => Active.FindActive(name, byTag: false);
 
     internal List<SceneObject> FindAllWithTag(string tag)
     {
         var list = new List<SceneObject>();
-        Active.ForEachObject(o =>
-        {
-            if (o.ActiveInHierarchy && o.Tag == tag) list.Add(o);
-            return true;
-        });
+        Active.CollectActiveWithTag(tag, list);
         return list;
-    }
-
-    /// <summary>The first active object, in hierarchy order, that matches.</summary>
-    SceneObject? FindObject(Func<SceneObject, bool> match)
-    {
-        SceneObject? found = null;
-        Active.ForEachObject(o =>
-        {
-            if (!o.ActiveInHierarchy || !match(o)) return true;
-            found = o;
-            return false;
-        });
-        return found;
     }
 
     internal void Shutdown() => Active.Clear(keepMarked: false);

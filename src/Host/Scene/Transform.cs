@@ -299,6 +299,8 @@ public class Transform : Component
         children.Clear();
         parent = null;
         replacement.MarkDirty();
+        // A fresh replacement is already dirty, so marking it stops short of the children's cached poses.
+        replacement.MarkChildrenDirty();
         replacement.OnLocalPositionAssigned();
     }
 

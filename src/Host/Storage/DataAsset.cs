@@ -4,6 +4,7 @@ namespace Host;
 /// Base of the data assets: shared design data that copies of scene objects reference without
 /// copying. One asset is one object; everything that names it holds that same object.
 /// </summary>
+[SharedAsset]
 public abstract class DataAsset
 {
     /// <summary>The asset's name (its file or resource name).</summary>

@@ -62,18 +62,25 @@ public sealed class PreferenceStore
         if (!File.Exists(FilePath)) return;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
-                ?? throw new JsonException("the top level is not an object");
-            foreach (var (key, node) in root)
+            using var document = JsonDocument.Parse(File.ReadAllText(FilePath));
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+            foreach (var property in root.EnumerateObject())
             {
-                if (node is not JsonObject entry || entry.Count != 1) throw new JsonException($"entry \"{key}\" is not a typed value");
-                var (type, raw) = entry.First();
-                values[key] = type switch
+                var key = property.Name;
+                if (values.ContainsKey(key)) throw new JsonException($"entry \"{key}\" appears twice");
+                var entry = property.Value;
+                if (entry.ValueKind != JsonValueKind.Object || entry.GetPropertyCount() != 1)
+                    throw new JsonException($"entry \"{key}\" is not a typed value");
+                var typed = entry.EnumerateObject().First();
+                var raw = typed.Value;
+                values[key] = typed.Name switch
                 {
-                    "int" => (Kind.Int, (object)raw!.GetValue<int>()),
-                    "float" => (Kind.Float, raw!.GetValue<float>()),
-                    "string" => (Kind.String, raw!.GetValue<string>()),
-                    _ => throw new JsonException($"entry \"{key}\" has the unknown type \"{type}\""),
+                    "int" when raw.ValueKind == JsonValueKind.Number => (Kind.Int, (object)raw.GetInt32()),
+                    "float" when raw.ValueKind == JsonValueKind.Number => (Kind.Float, raw.GetSingle()),
+                    "string" when raw.ValueKind == JsonValueKind.String => (Kind.String, raw.GetString()!),
+                    "int" or "float" or "string" => throw new JsonException($"entry \"{key}\" holds no {typed.Name} value"),
+                    _ => throw new JsonException($"entry \"{key}\" has the unknown type \"{typed.Name}\""),
                 };
             }
         }

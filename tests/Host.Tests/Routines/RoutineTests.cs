@@ -69,6 +69,25 @@ public class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void Async_real_time_waits_end_each_at_its_own_time()
+    {
+        async Task Wait(int ms)
+        {
+            await RealTime.Delay(ms);
+            log.Add(ms.ToString());
+        }
+        var tasks = new[] { Wait(300), Wait(100), Wait(200), Wait(100) };
+        var seen = new List<string>();
+        for (int frame = 0; frame < 4; frame++)
+        {
+            host.Step(0.1f);
+            seen.Add(string.Join(",", log));
+        }
+        Assert.Equal(new[] { "100,100", "100,100,200", "100,100,200,300", "100,100,200,300" }, seen);
+        Assert.All(tasks, t => Assert.True(t.IsCompletedSuccessfully));
+    }
+
+    [Fact]
     public void An_exception_in_an_async_wait_is_logged_and_ends_that_routine_only()
     {
         async void Failing()

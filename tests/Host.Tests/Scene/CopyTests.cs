@@ -78,6 +78,37 @@ public class CopyTests : IDisposable
         Assert.True(a.SceneObject.ActiveInHierarchy);
     }
 
+    [SharedAsset]
+    sealed class Palette
+    {
+        public List<Color> colours = new();
+    }
+
+    sealed class Decal : Behaviour
+    {
+        [SetInEditor] public Host.UI.Sprite? sprite;
+        [SetInEditor] public Font? font;
+        [SetInEditor] public AudioClip? sound;
+        [SetInEditor] public Palette? palette;
+    }
+
+    [Fact]
+    public void A_copy_shares_sprites_fonts_sounds_and_other_marked_assets()
+    {
+        var template = SceneObject.CreateTemplate("decal");
+        var decal = template.AddComponent<Decal>();
+        decal.sprite = new Host.UI.Sprite("dot", 1, 1, new byte[4]);
+        decal.font = Font.BuiltIn;
+        decal.sound = new AudioClip("ping", new short[8], 8000);
+        decal.palette = new Palette();
+
+        var copy = SceneObject.Copy(template).GetComponent<Decal>()!;
+        Assert.Same(decal.sprite, copy.sprite);
+        Assert.Same(decal.font, copy.font);
+        Assert.Same(decal.sound, copy.sound);
+        Assert.Same(decal.palette, copy.palette);
+    }
+
     [Fact]
     public void A_copy_keeps_the_active_flag_and_a_parented_copy_keeps_local_values()
     {

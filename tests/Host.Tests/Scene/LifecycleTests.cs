@@ -165,6 +165,24 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Tag_and_name_lookups_walk_the_hierarchy_in_order_and_skip_inactive_branches()
+    {
+        var hidden = new SceneObject("hidden");
+        var underHidden = SceneObject.CreateChild("deep", hidden.Transform);
+        underHidden.Tag = "Enemy";
+        hidden.SetActive(false);
+        var root = new SceneObject("root");
+        var first = SceneObject.CreateChild("deep", root.Transform);
+        first.Tag = "Enemy";
+        var second = new SceneObject("second") { Tag = "Enemy" };
+
+        Assert.Same(first, SceneObject.Find("deep"));
+        Assert.Same(first, SceneObject.FindWithTag("Enemy"));
+        Assert.Equal(new[] { first, second }, SceneObject.FindAllWithTag("Enemy"));
+        Assert.Null(SceneObject.FindWithTag("Boss"));
+    }
+
+    [Fact]
     public void Components_are_found_in_children_and_parents()
     {
         var root = new SceneObject("root");

@@ -107,4 +107,16 @@ public class TransformTests : IDisposable
         Assert.IsType<Panel>(copy.Transform);
         Assert.Equal(1, copy.Transform.ChildCount);
     }
+
+    [Fact]
+    public void Children_follow_a_replaced_transform_that_moves_before_it_is_read()
+    {
+        var obj = new SceneObject("ui");
+        var child = SceneObject.CreateChild("child", obj.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 1, 0);
+        Near(new Vector3(0, 1, 0), child.Transform.Position); // the child's world pose is cached now
+        obj.AddComponent<Panel>();
+        obj.Transform.Position = new Vector3(5, 0, 0);
+        Near(new Vector3(5, 1, 0), child.Transform.Position);
+    }
 }

@@ -38,6 +38,11 @@ public class PreferenceStoreTests : IDisposable
     [InlineData("[1, 2]")]
     [InlineData("{\"character_selected\": {\"int\": \"two\"}}")]
     [InlineData("{\"character_selected\": {\"bool\": true}}")]
+    [InlineData("{\"character_selected\": {\"int\": null}}")]
+    [InlineData("{\"character_selected\": null}")]
+    [InlineData("{\"character_selected\": {\"int\": 1e20}}")]
+    [InlineData("{\"character_selected\": {\"int\": 1}, \"character_selected\": {\"int\": 2}}")]
+    [InlineData("")]
     public void A_corrupt_file_warns_once_gives_defaults_and_is_kept_aside(string content)
     {
         Directory.CreateDirectory(dir);

@@ -4,10 +4,10 @@ namespace Host;
 /// A typeface for UI and world text: its metrics for layout (which need no window) and, when it came from
 /// a file, the path a renderer loads its glyphs from. A font size is the height from the lowest descender to
 /// the highest ascender; every metric here is a fraction of it. The built-in font has a fixed metric (every
-/// character half the size wide) and is drawn with the renderer's own small font. A font is an asset:
-/// copies of objects that use one share it.
+/// character half the size wide) and is drawn with the renderer's own small font.
 /// </summary>
-public sealed class Font : DataAsset
+[SharedAsset]
+public sealed class Font
 {
     readonly float[] advances;
     readonly bool[] present;
@@ -25,6 +25,8 @@ public sealed class Font : DataAsset
 
     /// <summary>The fixed-metric font, the same on every machine.</summary>
     public static Font BuiltIn { get; } = CreateBuiltIn();
+
+    public string Name { get; }
 
     /// <summary>The TrueType file, or none for the built-in font.</summary>
     public string? FilePath { get; }

@@ -5,9 +5,9 @@ namespace Host.UI;
 /// <summary>
 /// A picture for images: RGBA pixels, top row first, with an optional nine-slice border (left, bottom,
 /// right, top, in pixels) for sliced drawing. Sprites are white or coloured shapes; an image's colour tints them.
-/// A sprite is an asset: copies of objects that show one share it.
 /// </summary>
-public sealed class Sprite : DataAsset
+[SharedAsset]
+public sealed class Sprite
 {
     public Sprite(string name, int width, int height, byte[] pixels, Vector4 border = default)
     {
@@ -20,6 +20,7 @@ public sealed class Sprite : DataAsset
         Border = border;
     }
 
+    public string Name { get; }
     public int Width { get; }
     public int Height { get; }
 
