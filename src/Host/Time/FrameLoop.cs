@@ -76,7 +76,9 @@ public sealed class FrameLoop
             InFrame = false;
             SynchronizationContext.SetSynchronizationContext(previousSync);
         }
-        context.Scenes.RunPendingLoad();
+        // A scene builder that fails is logged like any other callback; the loop goes on.
+        try { context.Scenes.RunPendingLoad(); }
+        catch (Exception e) { context.Log.Exception(e); }
         scene.Compact();
     }
 

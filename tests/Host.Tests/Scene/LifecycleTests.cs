@@ -215,4 +215,20 @@ public class LifecycleTests : IDisposable
         Assert.Equal(0f, Clock.TimeSinceSceneLoad);
         Assert.Equal("Level", host.Scene.Name);
     }
+
+    sealed class Loader : Behaviour
+    {
+        protected override void OnUpdate() => HostContext.Current.Scenes.Load("Broken");
+    }
+
+    [Fact]
+    public void A_scene_builder_that_fails_during_a_frame_is_logged_and_the_loop_goes_on()
+    {
+        host.Context.Scenes.Register("Broken", _ => throw new InvalidOperationException("builder failed"));
+        new SceneObject("loader").AddComponent<Loader>();
+        host.Step(0.01f);
+        host.Step(0.01f);
+        Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Exception && e.Message.Contains("builder failed"));
+        Assert.Equal(2, Clock.FrameCount);
+    }
 }
