@@ -88,6 +88,21 @@ public sealed class DemoWindowTests
         Assert.True(File.Exists(later), "The window closed before its last frames.");
     }
 
+    [SkippableFact]
+    public void Closing_the_window_ends_the_app_with_code_0()
+    {
+        WindowFacts.RequireDisplay();
+        WindowFacts.RequireTool("xdotool");
+        var started = WindowFacts.TempFile("running.png");
+        using var app = AppProcess.Start("--capture-at", "5", started); // no frame limit: runs until closed
+
+        WaitFor(() => File.Exists(started), app);
+        var window = XdotoolOutput("search", "--sync", "--pid", app.ProcessId.ToString(), "--name", "Rotorfall")
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(ulong.Parse).First();
+        WindowCloser.RequestClose(window);
+        Assert.Equal(0, app.WaitForExit(ExitTimeout));
+    }
+
     /// <summary>Waits until the app has saved its first capture, then gives its window the keyboard.</summary>
     static void FocusOnceSaved(AppProcess app, string capture)
     {
@@ -105,6 +120,16 @@ public sealed class DemoWindowTests
             Thread.Sleep(20);
         }
         Thread.Sleep(50); // let the file be written out
+    }
+
+    static string XdotoolOutput(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(10_000)) p.Kill();
+        return output;
     }
 
     internal static void Xdotool(params string[] args)

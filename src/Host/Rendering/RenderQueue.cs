@@ -15,6 +15,8 @@ public struct QuadItem
     /// <summary>Distance along the view direction, for back-to-front drawing.</summary>
     public float Depth;
     public int SortingOrder;
+    /// <summary>Place in the queue, set when added: ties keep the order they were added in.</summary>
+    internal int Sequence;
 }
 
 /// <summary>A text placed in screen points (origin bottom left), centred on <see cref="Position"/>.</summary>
@@ -51,7 +53,12 @@ public sealed class RenderQueue
 
     public void AddMesh(PrimitiveShape shape, in Matrix4x4 world, Color color) => meshes[(int)shape].Add(new MeshInstance(world, color));
 
-    public void AddQuad(in QuadItem quad) => Quads.Add(quad);
+    public void AddQuad(in QuadItem quad)
+    {
+        var item = quad;
+        item.Sequence = Quads.Count;
+        Quads.Add(item);
+    }
 
     public void AddText(in TextItem text) => Texts.Add(text);
 
@@ -62,7 +69,7 @@ public sealed class RenderQueue
         Texts.Clear();
     }
 
-    /// <summary>Orders quads by sorting order, then back to front; texts back to front.</summary>
+    /// <summary>Orders quads by sorting order, then back to front, then as added; texts back to front.</summary>
     public void Sort()
     {
         // Cached comparisons: sorting through an IComparer would allocate a delegate every frame.
@@ -75,6 +82,8 @@ public sealed class RenderQueue
     static readonly Comparison<QuadItem> QuadOrder = static (x, y) =>
     {
         int byOrder = x.SortingOrder.CompareTo(y.SortingOrder);
-        return byOrder != 0 ? byOrder : y.Depth.CompareTo(x.Depth);
+        if (byOrder != 0) return byOrder;
+        int byDepth = y.Depth.CompareTo(x.Depth);
+        return byDepth != 0 ? byDepth : x.Sequence.CompareTo(y.Sequence);
     };
 }

@@ -89,6 +89,22 @@ public sealed class RenderModuleTests
     }
 
     [Fact]
+    public void Quads_sort_by_order_then_back_to_front_and_keep_the_order_they_came_in_when_tied()
+    {
+        // A bar's background and its fill sit at one depth: drawing them in another order would hide the fill.
+        var queue = new RenderQueue();
+        for (int i = 0; i < 40; i++)
+            queue.AddQuad(new QuadItem { Depth = i % 2 == 0 ? 5f : 9f, SortingOrder = i % 3 == 0 ? 1 : 0, Color = new Color(i / 40f, 0f, 0f) });
+
+        queue.Sort();
+
+        var expected = Enumerable.Range(0, 40)
+            .OrderBy(i => i % 3 == 0 ? 1 : 0).ThenByDescending(i => i % 2 == 0 ? 5f : 9f) // LINQ's sort is stable
+            .Select(i => i / 40f);
+        Assert.Equal(expected, queue.Quads.Select(q => q.Color.R));
+    }
+
+    [Fact]
     public void A_capture_saves_the_screen_as_a_png_at_the_end_of_the_frame()
     {
         using var host = TestHost.Create();
