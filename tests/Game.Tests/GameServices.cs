@@ -4,13 +4,14 @@ namespace Game.Tests;
 
 /// <summary>
 /// A headless host with the shipped data loaded and the four scene services registered by a start-up
-/// object, as the game scene has them. Tests add the components they exercise.
+/// object, as the game scene has them, and the game's physics layers named. Tests add the components they exercise.
 /// </summary>
 public sealed class GameServices : IDisposable
 {
     public GameServices(int seed = 12345, RandomSource? random = null)
     {
         Host = TestHost.Create(seed, random);
+        SceneLayers.Define();
         DataAssetLoader.Install();
         var services = new SceneObject("Services");
         services.SetActive(false);

@@ -1,25 +1,35 @@
-using Desktop.Demo;
 using Host;
 
 namespace Desktop.Platform;
 
 /// <summary>
 /// The main loop: one host frame per platform frame, each handed the real length of the frame before it,
-/// at the clock's target frame rate (60 when the game sets none).
+/// at the clock's target frame rate (60 when the game sets none). The exit code is 0, or 1 when a screen
+/// capture asked for on the command line was not saved.
 /// </summary>
 public static class FrameRunner
 {
     public const int DefaultFrameRate = 60;
 
+    /// <summary>One screen to save at the end of a frame, and how it went.</summary>
+    sealed class Capture(int frame, string path)
+    {
+        public int Frame { get; } = frame;
+        public string Path { get; } = path;
+        public bool Saved { get; set; }
+        public bool Failed { get; set; }
+    }
+
     public static int Run(LaunchOptions options, IFramePlatform platform)
     {
+        var captures = options.Captures.Select(c => new Capture(c.Frame, c.Path)).ToList();
+        int lastFrame = 0;
         using (platform)
         {
-            var backend = platform.Open();
+            var backends = platform.Open(GameClips.Bank);
             using var context = HostContext.Create(new HostOptions { LogSinks = [ConsoleLogSink.Shared] });
-            InstallModules(context, backend, platform is WindowPlatform);
-            DemoScene.Build();
-            UiDemoPage.Build();
+            HostModules.Install(context, backends);
+            GameScene.Build(new GameSceneOptions { Start = options.Start, DebugStart = options.DebugStart });
 
             int appliedRate = 0;
             for (int frame = 1; options.Frames == 0 || frame <= options.Frames; frame++)
@@ -31,32 +41,52 @@ public static class FrameRunner
                     platform.ApplyTargetFrameRate(rate);
                     appliedRate = rate;
                 }
-                foreach (var (at, path) in options.Captures)
-                    if (at == frame) ScreenCapture.CaptureScreenshot(path);
+                foreach (var capture in captures)
+                    if (capture.Frame == frame) Request(capture);
 
                 float seconds = frame == 1 ? 1f / rate : platform.LastFrameSeconds;
                 platform.BeginFrame();
                 context.Step(seconds);
                 platform.EndFrame();
+                lastFrame = frame;
             }
+            return Report(captures, lastFrame);
         }
-        return 0;
     }
 
-    /// <summary>
-    /// Installs the engine's modules in the order their frame work must run: the renderer first (the UI draws
-    /// over it), then sound, then input before the UI so that both read the same frame's pointer. A window gets
-    /// the Raylib backends; a headless run keeps the headless ones (scripted input, recorded sound).
-    /// </summary>
-    static void InstallModules(HostContext context, IRenderBackend renderBackend, bool window)
+    static void Request(Capture capture)
     {
-        context.AddModule(new RenderModule { Backend = renderBackend });
-        if (window) RaylibAudioBackend.Install(context, GameClips.Bank);
-        else Audio.Clips = GameClips.Bank;
-        if (window) Input.UseRaylib(context);
-        else context.Module<InputModule>();
-        var ui = context.Module<Host.UI.UiModule>();
-        if (window) ui.Backend = new RaylibUiBackend();
-        ui.Pointer = new Host.UI.InputPointer();
+        RenderModule.Get().CaptureAtFrameEnd(new Texture2D(1, 1), texture =>
+        {
+            try
+            {
+                var full = Path.GetFullPath(capture.Path);
+                var folder = Path.GetDirectoryName(full);
+                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+                File.WriteAllBytes(full, texture.EncodeToPng());
+                capture.Saved = true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                capture.Failed = true;
+                Log.Error($"The screen of frame {capture.Frame} could not be saved to \"{capture.Path}\": {e.Message}");
+            }
+        });
+    }
+
+    /// <summary>Reports every capture that was not saved; 1 when there is one.</summary>
+    static int Report(List<Capture> captures, int lastFrame)
+    {
+        int exitCode = 0;
+        foreach (var capture in captures)
+        {
+            if (capture.Saved) continue;
+            exitCode = 1;
+            if (capture.Failed) continue; // already reported with its cause
+            Log.Error(capture.Frame > lastFrame
+                ? $"The screen of frame {capture.Frame} was not saved to \"{capture.Path}\": the run ended after frame {lastFrame}."
+                : $"The screen of frame {capture.Frame} was not saved to \"{capture.Path}\": the screen could not be read.");
+        }
+        return exitCode;
     }
 }

@@ -5,8 +5,8 @@ namespace Desktop.Platform;
 /// <summary>What the frame loop needs from where it runs: a window or nothing.</summary>
 public interface IFramePlatform : IDisposable
 {
-    /// <summary>Opens the window, if any, and returns the render backend that draws into it.</summary>
-    IRenderBackend Open();
+    /// <summary>Opens the window, if any, and returns the backends that draw into it, sound and read input.</summary>
+    HostBackends Open(ClipBank clips);
 
     /// <summary>The window was asked to close.</summary>
     bool CloseRequested { get; }

@@ -12,14 +12,14 @@ public sealed class WindowPlatform : IFramePlatform
 
     bool open;
 
-    public IRenderBackend Open()
+    public HostBackends Open(ClipBank clips)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         open = true;
-        return new RaylibRenderBackend();
+        return HostBackends.Raylib(clips);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();

@@ -1,10 +1,131 @@
+using System.Numerics;
 using Host;
 
-/// <summary>Builds the game scene in its bootstrap order, with every template made from its tuning data.</summary>
+/// <summary>
+/// Builds the game scene into the running host context. Every long-lived object is made dormant and wired first,
+/// then activated in the bootstrap order, which is the order of their creation steps: the start-up object (it
+/// registers the services), the services, the level director, the ability controller, the map and the spawner, the
+/// camera rig, the light and the interface. Templates (helicopter, enemies, bars, texts, effects) stay outside the
+/// scene; the director and the spawner copy them.
+/// </summary>
 public static class GameScene
 {
-    /// <summary>Builds the scene into the running host context.</summary>
     public static void Build(GameSceneOptions options)
     {
+        SceneLayers.Define();
+        DataAssetLoader.Install();
+        var tuning = SceneData.Load<SceneTuning>("SceneTuning");
+        var helicopterTuning = SceneData.Load<HelicopterTuning>("HelicopterTuning");
+        var roster = SceneData.Load<EnemyTemplates>("EnemyTemplates");
+
+        var healthBar = HealthBarTemplate.Build(tuning.HealthBar);
+        var helicopter = HelicopterTemplate.Build(helicopterTuning, healthBar);
+        var enemies = new BaseUnit[roster.Templates.Count];
+        for (int i = 0; i < enemies.Length; i++) enemies[i] = EnemyTemplate.Build(roster.Templates[i], healthBar, i);
+
+        var main = SceneParts.Dormant("_Main");
+        var (gameManager, dataManager, audioManager) = BuildServices(tuning);
+        var ui = InterfaceBuilder.Build(options);
+        main.AddComponent<_Main>()
+            .Set("gameManager", gameManager).Set("dataManager", dataManager)
+            .Set("uiManager", ui.UIManager).Set("audioManager", audioManager);
+
+        var map = BuildMap(tuning.World, enemies);
+        var director = BuildDirector(tuning, helicopter, ui.Joystick, map.GetComponent<MapController>()!);
+        var abilities = SceneParts.Dormant("AbilitiesController");
+        abilities.AddComponent<AblilitiesController>();
+        var rig = BuildCameraRig(tuning.Camera, tuning.World.SpawnPoint);
+        var sun = BuildLight(tuning.Light);
+
+        main.SetActive(true);
+        gameManager.SceneObject.SetActive(true);
+        dataManager.SceneObject.SetActive(true);
+        audioManager.SceneObject.SetActive(true);
+        director.SetActive(true);
+        abilities.SetActive(true);
+        map.SetActive(true);
+        rig.SetActive(true);
+        sun.SetActive(true);
+        ui.Root.SetActive(true);
+        new SceneObject("TargetFPS").AddComponent<TargetFPS>();
+        if (options.Start) new SceneObject("RunStarter").AddComponent<RunStarter>();
+    }
+
+    static (GameManager, DataManager, AudioManager) BuildServices(SceneTuning tuning)
+    {
+        var gameManager = SceneParts.Dormant("GameManager").AddComponent<GameManager>();
+        gameManager.isShakeCam = tuning.ShakeEveryDeath;
+
+        var data = SceneParts.Dormant("DataManager");
+        var dataManager = data.AddComponent<DataManager>();
+        dataManager.ResData = data.AddComponent<ResData>();
+        dataManager.UserData = data.AddComponent<UserData>();
+        dataManager.DataSO = data.AddComponent<DataSO>().Set("LevelDataExcel", SceneData.Load<LevelDataExcel>("LevelExcel"));
+        dataManager.DataAbilites = SceneData.Load<SO_Data>("SO_Data");
+        dataManager.dataUnitContain = SceneData.Load<SO_DataUnitContain>("SO_DataUnit");
+
+        var audioManager = SceneParts.Dormant("AudioManager").AddComponent<AudioManager>();
+        SceneSounds.Fill(audioManager);
+        return (gameManager, dataManager, audioManager);
+    }
+
+    static SceneObject BuildDirector(SceneTuning tuning, HelicopterController helicopter, JoystickController joystick, MapController map)
+    {
+        var obj = SceneParts.Dormant("LevelController");
+        var spawnPoint = SceneParts.Child(obj.Transform, "PointSpawn", tuning.World.SpawnPoint);
+        var director = obj.AddComponent<LevelController>();
+        director.mapCtrl = map;
+        director.dataAbility = SceneData.Load<SO_Data>("SO_Data");
+        director.eTypeAbility = tuning.DebugSkill;
+        director.eTypeBullet = tuning.StartingWeapon;
+        director.Set("controller", joystick).Set("PointSpawn", spawnPoint.Transform).Set("helicopterPref", helicopter)
+            .Set("layerTarget", Layers.GetMask(tuning.HelicopterTargets.ToArray()));
+        return obj;
+    }
+
+    static SceneObject BuildMap(WorldTuning tuning, BaseUnit[] enemies)
+    {
+        var obj = SceneParts.Dormant("Map");
+        var tiles = SceneParts.Child(obj.Transform, "Tiles");
+        var spawner = SceneParts.Child(obj.Transform, "SpawnCtrl").AddComponent<SpawnCtrl>();
+        spawner.enemyPrefabs = enemies;
+        var map = obj.AddComponent<MapController>();
+        map.tileMap = GroundTiles.Build(tiles.Transform, tuning);
+        map.spawnCtrl = spawner;
+        return obj;
+    }
+
+    static SceneObject BuildCameraRig(CameraTuning tuning, Vector3 start)
+    {
+        var rig = SceneParts.Dormant("CameraRig");
+        rig.Transform.Position = start;
+        var cameraObject = SceneParts.Child(rig.Transform, "Main Camera", tuning.PosCamStart);
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Transform.LocalEulerAngles = new Vector3(tuning.Pitch, 0f, 0f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = tuning.FieldOfView;
+        camera.NearClipPlane = tuning.NearClipPlane;
+        camera.FarClipPlane = tuning.FarClipPlane;
+        camera.BackgroundColor = tuning.Background;
+        cameraObject.AddComponent<CameraShaker>();
+
+        var follow = rig.AddComponent<FollowTargetCamera>();
+        follow.MainCam = cameraObject.Transform;
+        follow.PositionFolowForce = tuning.PositionFolowForce;
+        follow.PosCamStart = tuning.PosCamStart;
+        follow.PosCamPlay = tuning.PosCamPlay;
+        follow.lerpTime = tuning.LerpTime;
+        return rig;
+    }
+
+    static SceneObject BuildLight(LightTuning tuning)
+    {
+        var obj = SceneParts.Dormant("Sun");
+        obj.Transform.LocalEulerAngles = tuning.Euler;
+        var light = obj.AddComponent<DirectionalLight>();
+        light.Color = tuning.Color;
+        light.Intensity = tuning.Intensity;
+        light.Ambient = tuning.Ambient;
+        return obj;
     }
 }

@@ -10,6 +10,7 @@ public sealed class RenderModule : HostModule
 {
     readonly List<Camera> cameras = new();
     readonly List<Renderer> renderers = new();
+    readonly List<DirectionalLight> lights = new();
     readonly RenderQueue queue = new();
     readonly List<PendingCapture> captures = new();
 
@@ -59,6 +60,16 @@ public sealed class RenderModule : HostModule
         renderer.registryIndex = -1;
     }
 
+    internal void AddLight(DirectionalLight light)
+    {
+        if (!lights.Contains(light)) lights.Add(light);
+    }
+
+    internal void RemoveLight(DirectionalLight light) => lights.Remove(light);
+
+    /// <summary>The first active light's values, or the default sun.</summary>
+    public SceneLight CurrentLight => lights.Count > 0 ? SceneLight.From(lights[0]) : SceneLight.Default;
+
     internal Camera? FindMainCamera()
     {
         foreach (var c in cameras)
@@ -72,12 +83,14 @@ public sealed class RenderModule : HostModule
     {
         SortCameras();
         Backend.Clear(cameras.Count > 0 ? cameras[0].BackgroundColor : Color.Black);
+        var light = CurrentLight;
         for (int c = 0; c < cameras.Count; c++)
         {
             var camera = cameras[c];
             if (!camera.IsActiveAndEnabled) continue;
             var view = camera.View;
             queue.Clear();
+            queue.Light = light;
             for (int i = 0; i < renderers.Count; i++)
             {
                 var r = renderers[i];

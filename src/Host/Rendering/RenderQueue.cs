@@ -36,6 +36,9 @@ public sealed class RenderQueue
         for (int i = 0; i < meshes.Length; i++) meshes[i] = new List<MeshInstance>();
     }
 
+    /// <summary>The light the meshes of this frame are drawn with.</summary>
+    public SceneLight Light { get; set; } = SceneLight.Default;
+
     public List<QuadItem> Quads { get; } = new();
     public List<TextItem> Texts { get; } = new();
 

@@ -20,7 +20,7 @@ internal static class ObjectCopier
     public static Component CopyComponent(Component original, Transform? parent)
     {
         var root = original.SceneObject;
-        var scene = parent?.SceneObject.Scene ?? HostContext.Current.Scenes.Active;
+        var scene = parent is null ? HostContext.Current.Scenes.Active : parent.SceneObject.Scene;
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         CopyInto(root, parent, scene, map);
         return (Component)map[original];

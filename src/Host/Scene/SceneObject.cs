@@ -273,9 +273,10 @@ public sealed class SceneObject : HostObject
     /// <summary>Copies a template or a live object into the running scene, at the root.</summary>
     public static SceneObject Copy(SceneObject original) => ObjectCopier.Copy(original, null, HostContext.Current.Scenes.Active);
 
-    /// <summary>Copies under <paramref name="parent"/>, keeping the original's local position and rotation.</summary>
+    /// <summary>Copies under <paramref name="parent"/>, keeping the original's local position and rotation. Under a
+    /// template parent the copy is a template part of it.</summary>
     public static SceneObject Copy(SceneObject original, Transform? parent) =>
-        ObjectCopier.Copy(original, parent, parent?.SceneObject.Scene ?? HostContext.Current.Scenes.Active);
+        ObjectCopier.Copy(original, parent, parent is null ? HostContext.Current.Scenes.Active : parent.SceneObject.Scene);
 
     public static T Copy<T>(T original) where T : Component => (T)ObjectCopier.CopyComponent(original, null);
     public static T Copy<T>(T original, Transform? parent) where T : Component => (T)ObjectCopier.CopyComponent(original, parent);

@@ -6,23 +6,36 @@ namespace Host;
 /// <summary>
 /// A persistent key-value store of int, float and string values in a JSON file, written atomically
 /// after each change. A file that cannot be read gives one warning and the defaults; the bad file is
-/// moved aside (never overwritten) so nothing stored is lost.
+/// moved aside (never overwritten) so nothing stored is lost. The store holds a lock file beside the
+/// file while it is open, so a second store on the same folder (another instance of the game) reads the
+/// values but never writes them. A folder or file that cannot be written gives one warning, and the
+/// store goes on in memory without saving.
 /// </summary>
-public sealed class PreferenceStore
+public sealed class PreferenceStore : IDisposable
 {
     enum Kind { Int, Float, String }
 
     readonly Dictionary<string, (Kind kind, object value)> values = new(StringComparer.Ordinal);
     readonly Action<string> warn;
+    FileStream? folderLock;
+    bool readOnly;
+    bool disposed;
 
     public PreferenceStore(string filePath, Action<string> warn)
     {
         FilePath = filePath;
         this.warn = warn;
+        TakeLock();
         Load();
     }
 
     public string FilePath { get; }
+
+    /// <summary>The lock file that marks the store's folder as in use.</summary>
+    public string LockPath => FilePath + ".lock";
+
+    /// <summary>Changes are kept in memory only: the folder is in use by another store or cannot be written.</summary>
+    public bool IsReadOnly => readOnly;
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -36,7 +49,19 @@ public sealed class PreferenceStore
         values.TryGetValue(key, out var v) && v.kind == Kind.String ? (string)v.value : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, Kind.Int, value);
-    public void SetFloat(string key, float value) => Set(key, Kind.Float, value);
+
+    /// <summary>Stores a finite number; NaN and the infinities cannot be saved and are refused with a warning.</summary>
+    public void SetFloat(string key, float value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!float.IsFinite(value))
+        {
+            warn($"Preference \"{key}\" was not changed: {value} is not a finite number.");
+            return;
+        }
+        Set(key, Kind.Float, value);
+    }
+
     public void SetString(string key, string value) => Set(key, Kind.String, value ?? "");
 
     public void DeleteKey(string key)
@@ -50,6 +75,16 @@ public sealed class PreferenceStore
         Save();
     }
 
+    /// <summary>Releases the folder's lock; the store saves nothing after this.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        readOnly = true;
+        folderLock?.Dispose();
+        folderLock = null;
+    }
+
     void Set(string key, Kind kind, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -57,9 +92,30 @@ public sealed class PreferenceStore
         Save();
     }
 
+    /// <summary>Opens the lock file exclusively; on failure the store is read-only, with one warning.</summary>
+    void TakeLock()
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(FilePath);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            folderLock = new FileStream(LockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            readOnly = true;
+            // The lock file is there and writable in principle, yet cannot be opened: another store holds it.
+            bool inUse = e is IOException and not (DirectoryNotFoundException or PathTooLongException) && File.Exists(LockPath);
+            warn(inUse
+                ? $"Preferences in {FilePath} are in use by another instance of the game; this one reads them but does not save its changes."
+                : $"Preferences cannot be saved in {Path.GetDirectoryName(FilePath)} ({e.Message}); changes last until the game closes.");
+        }
+    }
+
     void Load()
     {
         if (!File.Exists(FilePath)) return;
+        var refused = new List<string>();
         try
         {
             using var document = JsonDocument.Parse(File.ReadAllText(FilePath));
@@ -68,12 +124,18 @@ public sealed class PreferenceStore
             foreach (var property in root.EnumerateObject())
             {
                 var key = property.Name;
-                if (values.ContainsKey(key)) throw new JsonException($"entry \"{key}\" appears twice");
+                if (values.ContainsKey(key) || refused.Contains(key)) throw new JsonException($"entry \"{key}\" appears twice");
                 var entry = property.Value;
                 if (entry.ValueKind != JsonValueKind.Object || entry.GetPropertyCount() != 1)
                     throw new JsonException($"entry \"{key}\" is not a typed value");
                 var typed = entry.EnumerateObject().First();
                 var raw = typed.Value;
+                if (typed.Name == "float" && raw.ValueKind == JsonValueKind.Number && !float.IsFinite(raw.GetSingle()))
+                {
+                    // Too large for a float: it could never be written back, so it is left out.
+                    refused.Add(key);
+                    continue;
+                }
                 values[key] = typed.Name switch
                 {
                     "int" when raw.ValueKind == JsonValueKind.Number => (Kind.Int, (object)raw.GetInt32()),
@@ -87,6 +149,13 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
         {
             values.Clear();
+            refused.Clear();
+            if (readOnly)
+            {
+                // Not this store's file to move: it only reads.
+                warn($"Preferences in {FilePath} could not be read ({e.Message}); using defaults.");
+                return;
+            }
             var aside = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
             try
             {
@@ -99,9 +168,9 @@ public sealed class PreferenceStore
                 readOnly = true;
             }
         }
+        if (refused.Count > 0)
+            warn($"Preferences in {FilePath}: {string.Join(", ", refused.Select(k => $"\"{k}\""))} left out, not a finite float.");
     }
-
-    bool readOnly;
 
     void Save()
     {
@@ -116,25 +185,45 @@ public sealed class PreferenceStore
                 _ => new JsonObject { ["string"] = (string)value },
             };
         }
-        var dir = Path.GetDirectoryName(FilePath);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var temp = FilePath + ".tmp";
-        File.WriteAllText(temp, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-        File.Move(temp, FilePath, overwrite: true);
+        try
+        {
+            var dir = Path.GetDirectoryName(FilePath);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllText(temp, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            File.Move(temp, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            readOnly = true;
+            warn($"Preferences could not be saved to {FilePath} ({e.Message}); changes last until the game closes.");
+            try { if (File.Exists(temp)) File.Delete(temp); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+        }
     }
 }
 
 /// <summary>Static view of the running context's preferences (a file "prefs.json" under the persistent-data path).</summary>
 public static class Prefs
 {
-    sealed class Holder { public PreferenceStore? Store; }
+    /// <summary>Holds the context's store and releases its lock when the context ends.</summary>
+    sealed class Holder : HostModule
+    {
+        public PreferenceStore? Store;
+
+        protected override void OnDetach()
+        {
+            Store?.Dispose();
+            Store = null;
+        }
+    }
 
     public static PreferenceStore Store
     {
         get
         {
             var ctx = HostContext.Current;
-            var holder = ctx.Ambient<Holder>();
+            var holder = ctx.Module<Holder>();
             return holder.Store ??= new PreferenceStore(Path.Combine(ctx.Paths.PersistentDataPath, "prefs.json"), ctx.Log.Warning);
         }
     }

@@ -2,7 +2,8 @@ namespace Host;
 
 /// <summary>
 /// A headless host context for tests: captured log, seeded generator, a private persistent-data
-/// folder, and a manual clock driven by <see cref="Step(float)"/>.
+/// folder, the game's modules installed as the frame runner installs them (on headless backends unless
+/// others are given), and a manual clock driven by <see cref="Step(float)"/>.
 /// </summary>
 public sealed class TestHost : IDisposable
 {
@@ -19,12 +20,24 @@ public sealed class TestHost : IDisposable
     public CaptureLogSink Log { get; }
     public Scene Scene => Context.Scenes.Active;
 
-    public static TestHost Create(int seed = 12345, RandomSource? random = null)
+    /// <param name="seed">Seeds the host's generator.</param>
+    /// <param name="random">Replaces the host's generator.</param>
+    /// <param name="backends">The modules' backends and clips; headless and empty by default.</param>
+    public static TestHost Create(int seed = 12345, RandomSource? random = null, HostBackends? backends = null)
     {
         var log = new CaptureLogSink();
         var context = HostContext.Create(new HostOptions { LogSinks = new ILogSink[] { log }, RandomSeed = seed, Random = random });
         var temp = Path.Combine(Path.GetTempPath(), "host-tests", Guid.NewGuid().ToString("N"));
         context.Paths.PersistentDataPath = Path.Combine(temp, "persistent");
+        try
+        {
+            HostModules.Install(context, backends ?? new HostBackends());
+        }
+        catch
+        {
+            context.Dispose();
+            throw;
+        }
         return new TestHost(context, log, temp);
     }
 

@@ -19,14 +19,13 @@ sealed class AudioRig : IDisposable
     /// <summary>Clips: "Theme" and "Finale" (8 s), "Boom" (0.5 s).</summary>
     public static AudioRig Create(bool hasDevice = true, int seed = 12345)
     {
-        var host = TestHost.Create(seed);
         var backend = new RecordingAudioBackend { HasDevice = hasDevice };
-        var engine = new SoundEngine(backend);
-        engine.Clips.Add(Clip("Theme", 8f));
-        engine.Clips.Add(Clip("Finale", 8f));
-        engine.Clips.Add(Clip("Boom", 0.5f));
-        host.Context.AddModule(engine);
-        return new AudioRig(host, backend, engine);
+        var clips = new ClipBank();
+        clips.Add(Clip("Theme", 8f));
+        clips.Add(Clip("Finale", 8f));
+        clips.Add(Clip("Boom", 0.5f));
+        var host = TestHost.Create(seed, backends: new HostBackends { Audio = backend, Clips = clips });
+        return new AudioRig(host, backend, host.Context.Module<SoundEngine>());
     }
 
     public static AudioClip Clip(string name, float seconds) => new(name, new short[(int)(seconds * Rate)], Rate);

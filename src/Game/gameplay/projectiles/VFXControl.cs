@@ -6,6 +6,16 @@ public class VFXControl : Behaviour
 {
     [SetInEditor] public ParticleSystem? VFX;
 
-    public void InitVFX(Vector3 pos, Transform? parent) { }
-    public void PlayVFX() { }
+    /// <summary>Moves the effect to <paramref name="pos"/> and puts it under <paramref name="parent"/>, keeping that position.</summary>
+    public void InitVFX(Vector3 pos, Transform? parent)
+    {
+        Transform.Position = pos;
+        Transform.SetParent(parent, true);
+    }
+
+    /// <summary>Starts the effect unless it is already playing.</summary>
+    public void PlayVFX()
+    {
+        if (VFX.IsAlive() && !VFX.IsPlaying) VFX.Play();
+    }
 }

@@ -1,15 +1,64 @@
 using System.Numerics;
 using Host;
 
-/// <summary>A pooled floating text: pops up, holds and shrinks away.</summary>
+/// <summary>A pooled floating text: pops up, holds and shrinks away, then returns to its pool.</summary>
 public class TextDamage : Behaviour
 {
+    static readonly Color BlockYellow = new(1f, 0.92156863f, 0.015686275f, 1f);
+
     [SetInEditor] public WorldText? TxtDamage;
     [SetInEditor] public float scaleValue = 1f;
     [SetInEditor] public float scaleUp = 0.45f;
     [SetInEditor] public float scaleDown = 0.45f;
     [SetInEditor] public float delayDown = 0.45f;
 
-    public void InitText(string value, ETypeText eTypeText = ETypeText.Damage, Vector3 pos = default) { }
+    readonly Action shrink;
+    readonly Action hideText;
+
+    public TextDamage()
+    {
+        shrink = () => Tw_Scale(0f, scaleDown, hideText!).SetDelay(delayDown);
+        hideText = HideText;
+    }
+
+    /// <summary>Places the text at <paramref name="pos"/>, styles it and starts its pop, hold and shrink.</summary>
+    public void InitText(string value, ETypeText eTypeText = ETypeText.Damage, Vector3 pos = default)
+    {
+        Tween.Kill(Transform); // a reused text drops whatever it was still doing
+        Transform.Position = pos;
+        if (TxtDamage.IsAlive()) TxtDamage.Text = value;
+        Transform.LocalScale = Vector3.Zero;
+        switch (eTypeText)
+        {
+            case ETypeText.Damage: Style(Color.White, 10, 1.5f); break;
+            case ETypeText.CritDamage:
+                Style(Color.Red, 20, 1.5f);
+                Transform.LocalScale = Vector3.One;
+                break;
+            case ETypeText.Dodge: Style(Color.Cyan, 20, 1f); break;
+            case ETypeText.Heal: Style(Color.Green, 20, 1f); break;
+            case ETypeText.Block: Style(BlockYellow, 20, 1f); break;
+        }
+        Tw_Scale(scaleValue, scaleUp, shrink);
+    }
+
+    /// <summary>A linear, uniform scale tween of the text to <paramref name="endValue"/> that calls <paramref name="cb"/> at its end.</summary>
+    public Tween Tw_Scale(float endValue, float duration, Action? cb)
+    {
+        var tween = Transform.TweenScale(endValue, duration).SetEase(Ease.Linear);
+        if (cb is not null) tween.OnComplete(cb);
+        return tween;
+    }
+
     public void HideText() => SceneObject.SetActive(false);
+
+    void Style(Color color, int fontSize, float popScale)
+    {
+        if (TxtDamage.IsAlive())
+        {
+            TxtDamage.Color = color;
+            TxtDamage.FontSize = fontSize;
+        }
+        scaleValue = popScale;
+    }
 }

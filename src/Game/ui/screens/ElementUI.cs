@@ -1,8 +1,10 @@
 using Host;
 
-/// <summary>Base of a screen's sub-elements.</summary>
+/// <summary>Base of a screen's sub-elements: shown by activating, hidden by deactivating; initialised on its first frame.</summary>
 public class ElementUI : Behaviour
 {
+    protected override void OnStart() => Initialize();
+
     public virtual void Initialize() { }
     public virtual void Show() => SceneObject.SetActive(true);
     public virtual void Hide() => SceneObject.SetActive(false);

@@ -2,7 +2,7 @@ namespace Host;
 
 /// <summary>
 /// Where the sound engine's plays go: a device or a recorder. Each play gets a voice number that the
-/// engine uses to change its volume, pause, resume and stop it. Unknown or finished voices are ignored.
+/// engine uses to change its volume and pitch, pause, resume and stop it. Unknown or finished voices are ignored.
 /// </summary>
 public interface IAudioBackend : IDisposable
 {
@@ -13,6 +13,9 @@ public interface IAudioBackend : IDisposable
     int Play(in PlayRequest request);
 
     void SetVolume(int voice, float volume);
+
+    /// <summary>Changes the pitch (playback speed, 1 as recorded) of a playing voice.</summary>
+    void SetPitch(int voice, float pitch);
 
     /// <summary>True while the voice is sounding or paused part-way; false once it finished or stopped.</summary>
     bool IsPlaying(int voice);

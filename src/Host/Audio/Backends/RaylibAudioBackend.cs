@@ -6,7 +6,7 @@ namespace Host;
 /// <summary>
 /// The device backend over Raylib. Effects play from a small pool of sound aliases per clip, so one clip can
 /// overlap itself; when the pool is full the oldest play of that clip is cut. Music plays as a stream
-/// (looping without a seam), one per play so that a track can cross-fade with itself.
+/// (looping without a seam), one per play so that a track can cross-fade with itself; so does a looping effect.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
@@ -57,7 +57,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public int Play(in PlayRequest request)
     {
         if (!opened) return 0;
-        var channel = request.Group == SoundGroup.Music ? StartMusic(request) : StartEffect(request);
+        // A looping play streams, so it loops without a seam; a sound would only play once.
+        var channel = request.Group == SoundGroup.Music || request.Loop ? StartMusic(request) : StartEffect(request);
         if (channel is null) return 0;
         channel.Voice = ++lastVoice;
         channel.Paused = false;
@@ -151,6 +152,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (!live.TryGetValue(voice, out var channel)) return;
         if (channel.IsMusic) Raylib.SetMusicVolume(channel.Music, volume);
         else Raylib.SetSoundVolume(channel.Sound, volume);
+    }
+
+    public void SetPitch(int voice, float pitch)
+    {
+        if (!live.TryGetValue(voice, out var channel)) return;
+        if (channel.IsMusic) Raylib.SetMusicPitch(channel.Music, pitch);
+        else Raylib.SetSoundPitch(channel.Sound, pitch);
     }
 
     public bool IsPlaying(int voice) =>

@@ -52,6 +52,14 @@ public sealed class RecordingAudioBackend : IAudioBackend
         if (channels.TryGetValue(voice, out var channel)) channel.Volume = volume;
     }
 
+    public void SetPitch(int voice, float pitch)
+    {
+        if (channels.TryGetValue(voice, out var channel)) channel.Pitch = pitch;
+    }
+
+    /// <summary>The voice's present pitch; 0 once it finished or stopped.</summary>
+    public float PitchOf(int voice) => channels.TryGetValue(voice, out var channel) ? channel.Pitch : 0f;
+
     /// <summary>The voice's present volume; 0 once it finished or stopped.</summary>
     public float VolumeOf(int voice) => channels.TryGetValue(voice, out var channel) ? channel.Volume : 0f;
 

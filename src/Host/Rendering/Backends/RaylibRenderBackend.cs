@@ -13,8 +13,6 @@ namespace Host;
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend
 {
-    static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.4f, 1f, -0.6f));
-    const float Ambient = 0.55f;
 
     readonly Dictionary<Texture2D, (Raylib_cs.Texture2D Gpu, int Version)> textures = new();
     readonly FontAtlasCache fonts = new();
@@ -52,6 +50,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     static void DrawMeshes(RenderQueue queue)
     {
+        var sun = queue.Light;
+        var toward = sun.TowardLight;
+        float ambient = sun.Ambient;
         for (int s = 0; s < PrimitiveMeshes.ShapeCount; s++)
         {
             var shape = (PrimitiveShape)s;
@@ -70,8 +71,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
                 {
                     var n = Vector3.TransformNormal(normals[t], world);
                     float len = n.Length();
-                    float light = len > 1e-6f ? MathF.Max(0f, Vector3.Dot(n / len, LightDirection)) : 0f;
-                    var (r, g, b, a) = (color * (Ambient + (1f - Ambient) * light)).WithAlpha(color.A).ToBytes();
+                    float light = len > 1e-6f ? MathF.Max(0f, Vector3.Dot(n / len, toward)) : 0f;
+                    var lit = color * ambient + color * sun.Color * ((1f - ambient) * light);
+                    var (r, g, b, a) = lit.WithAlpha(color.A).ToBytes();
                     Rlgl.Color4ub(r, g, b, a);
                     for (int k = 0; k < 3; k++)
                     {

@@ -14,7 +14,7 @@ public class GameClipsTests
         .. Numbered("boss_explode", 3), "bomb_fire_impact", "bomb_ice_impact", "bomb_electric_impact",
         "metal_hit_", .. Numbered("metal_hit_", 6), "land_hit_", .. Numbered("land_hit_", 6), "enemy_tank_shoot",
         "shield_activate", "boss_warning", "helicopter", "receive_coin", "receive_exp", .. Numbered("voice_ready_go_", 3),
-        .. Numbered("voice_hp20_", 3), "voice_hp30_", "voice_hp10_", .. Numbered("voice_death_", 3),
+        .. Numbered("voice_hp20_", 3), "voice_hp30_", .. Numbered("voice_hp30_", 3), "voice_hp10_", .. Numbered("voice_hp10_", 3), .. Numbered("voice_death_", 3),
         .. Numbered("voice_battle_boss_", 3), .. Numbered("voice_kill_boss_", 3), "voice_shield_activated",
     ];
 

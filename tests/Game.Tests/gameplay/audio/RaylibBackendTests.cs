@@ -46,9 +46,9 @@ public class RaylibBackendTests
     public void TheInstalledEngineRunsFramesOnTheDeviceWithoutWarnings()
     {
         RequireDevice();
-        using var host = TestHost.Create();
-        var engine = RaylibAudioBackend.Install(host.Context, GameClips.Bank);
-        Assert.Same(engine, host.Context.Module<SoundEngine>());
+        using var host = TestHost.Create(backends: new HostBackends { Audio = new RaylibAudioBackend(), Clips = GameClips.Bank });
+        var engine = Audio.Engine;
+        Assert.IsType<RaylibAudioBackend>(engine.Backend);
         Assert.False(engine.IsSilent);
 
         Audio.PlayMusic("music_boss");

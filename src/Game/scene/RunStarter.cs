@@ -1,0 +1,11 @@
+using Host;
+
+/// <summary>Starts the run on the scene's first frame, after the level director has created the helicopter.</summary>
+public sealed class RunStarter : Behaviour
+{
+    protected override void OnStart()
+    {
+        if (LevelController.Instance is { } director) director.Startgame();
+        else Log.Error("No level director in the scene: the run cannot start.");
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Host;
+using Host.UI;
+
+/// <summary>
+/// The interface canvas: the UI service with its screen navigator (the in-game screen), its dialog manager
+/// (the game's dialogs, hidden), the top bar and the coin-fly effect, the joystick, and the start button.
+/// </summary>
+public static class InterfaceBuilder
+{
+    public static readonly Color ButtonFill = Color.FromBytes(245, 168, 40);
+    public static readonly Color ButtonText = Color.FromBytes(34, 26, 18);
+
+    /// <summary>What the rest of the scene wires to.</summary>
+    public sealed record Built(SceneObject Root, UIManager UIManager, JoystickController Joystick);
+
+    /// <summary>Builds the canvas under a dormant root; the caller activates it in the bootstrap order.</summary>
+    public static Built Build(GameSceneOptions options)
+    {
+        var root = SceneParts.Dormant("UI");
+        UiParts.Canvas(root, sortingOrder: 10);
+        var uiManager = root.AddComponent<UIManager>();
+
+        var joystick = BuildJoystick(root.Transform);
+
+        var screens = UiParts.Stretched(root.Transform, "ScreenManager");
+        var screenManager = screens.SceneObject.AddComponent<Norv.ScreenManager>();
+        var ingame = UiParts.Stretched(screens.Transform, "IngameScreen");
+        screenManager.Screens.Add(ingame.SceneObject.AddComponent<IngameScreen>());
+        ingame.SceneObject.SetActive(false);
+
+        var dialogs = UiParts.Stretched(root.Transform, "DialogManager");
+        var dialogManager = dialogs.SceneObject.AddComponent<Norv.DialogManager>();
+        dialogManager.parrentAllDialog = dialogs.Transform;
+        AddDialog<SelectSkillsDialog>(dialogManager);
+        AddDialog<LevelFaildDialog>(dialogManager);
+        AddDialog<LevelCompleteDialog>(dialogManager);
+
+        var topUI = UiParts.Stretched(root.Transform, "TopUI").SceneObject.AddComponent<TopUI>();
+        var coinFly = UiParts.Stretched(root.Transform, "CoinFly").SceneObject.AddComponent<ImageMoveAnimationUI>();
+        uiManager.Set("screenManager", screenManager).Set("dialogManager", dialogManager)
+            .Set("topUI", topUI).Set("particleImageUI", coinFly);
+
+        if (!options.Start) BuildStartButton(root.Transform);
+        if (options.DebugStart) BuildFrameRateDisplays(root.Transform);
+        return new Built(root, uiManager, joystick);
+    }
+
+    static void AddDialog<T>(Norv.DialogManager manager) where T : Norv.Dialog, new()
+    {
+        var rt = UiParts.Stretched(manager.Transform, typeof(T).Name);
+        manager.Dialogs.Add(rt.SceneObject.AddComponent<T>());
+        rt.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The joystick reads drags anywhere on the screen and WASD / the arrow keys; its pad shows under the pointer.</summary>
+    static JoystickController BuildJoystick(Transform canvas)
+    {
+        var rt = UiParts.Stretched(canvas, "Joystick");
+        var joystick = rt.SceneObject.AddComponent<Joystick>();
+        joystick.Radius = 110f;
+        var controller = rt.SceneObject.AddComponent<JoystickController>();
+        controller.joystick = joystick;
+        var pad = UiParts.Stretched(rt.Transform, "Pad");
+        pad.SceneObject.AddComponent<JoystickView>().Joystick = joystick;
+        return controller;
+    }
+
+    static void BuildStartButton(Transform canvas)
+    {
+        var holder = UiParts.Stretched(canvas, "TestUI");
+        var button = UiParts.Button(holder.Transform, "PlayButton", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(520, 170),
+            "PLAY", ButtonFill, ButtonText);
+        _ = button; // WIRE: holder.SceneObject.AddComponent<Test_UI>().Set("btnPlay", button);
+    }
+
+    static void BuildFrameRateDisplays(Transform canvas)
+    {
+        var rt = UiParts.Rect(canvas, "FPS", new Vector2(0f, 1f), new Vector2(170, -40), new Vector2(300, 60));
+        var label = rt.SceneObject.AddComponent<TextLabel>();
+        label.FontSize = 36;
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.RaycastTarget = false;
+        // WIRE: rt.SceneObject.AddComponent<FPS>(); new SceneObject("FPSDisplay").AddComponent<Norv.FPSDisplay>();
+    }
+}

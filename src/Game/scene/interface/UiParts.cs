@@ -1,0 +1,75 @@
+using System.Numerics;
+using Host;
+using Host.UI;
+
+/// <summary>Builders of interface elements laid out for the 1080 × 1920 portrait reference screen.</summary>
+public static class UiParts
+{
+    public static readonly Vector2 ReferenceResolution = new(1080, 1920);
+
+    /// <summary>A screen-space canvas that scales with the window, taking pointer events.</summary>
+    public static Canvas Canvas(SceneObject obj, int sortingOrder)
+    {
+        obj.AddComponent<RectTransform>();
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.SortingOrder = sortingOrder;
+        var scaler = obj.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = ReferenceResolution;
+        scaler.MatchWidthOrHeight = 0.5f;
+        obj.AddComponent<GraphicRaycaster>();
+        return canvas;
+    }
+
+    /// <summary>A child rectangle stretched over its whole parent.</summary>
+    public static RectTransform Stretched(Transform parent, string name)
+    {
+        var rt = SceneObject.CreateChild(name, parent).AddComponent<RectTransform>();
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.SizeDelta = Vector2.Zero;
+        return rt;
+    }
+
+    /// <summary>A child rectangle of a fixed size, anchored at <paramref name="anchor"/> of its parent.</summary>
+    public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = SceneObject.CreateChild(name, parent).AddComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = anchor;
+        rt.AnchoredPosition = position;
+        rt.SizeDelta = size;
+        return rt;
+    }
+
+    public static Image Image(RectTransform rt, Color color, Sprite? sprite = null, ImageType type = ImageType.Simple)
+    {
+        var image = rt.SceneObject.AddComponent<Image>();
+        image.Color = color;
+        image.Sprite = sprite;
+        image.Type = type;
+        return image;
+    }
+
+    public static TextLabel Label(Transform parent, string name, string text, float fontSize, Color color)
+    {
+        var label = Stretched(parent, name).SceneObject.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A rounded button with a centred caption.</summary>
+    public static Button Button(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption,
+        Color fill, Color text)
+    {
+        var rt = Rect(parent, name, anchor, position, size);
+        var image = Image(rt, fill, SpriteFactory.RoundedPanel(96, 96, 40), ImageType.Sliced);
+        var button = rt.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        Label(rt.Transform, "Caption", caption, size.Y * 0.45f, text);
+        return button;
+    }
+}

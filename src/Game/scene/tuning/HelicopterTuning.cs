@@ -1,0 +1,31 @@
+using System.Numerics;
+using Host;
+
+/// <summary>The player helicopter's template values: body, flight, aim and look.</summary>
+public sealed class HelicopterTuning : DataAsset
+{
+    public float Mass = 1f;
+    /// <summary>Velocity lost per second, as a share: with the move force of 30 per unit of mass the top speed is about 30 / Drag.</summary>
+    public float Drag = 2f;
+    public bool UseGravity = true;
+    public float ColliderRadius = 1.6f;
+    public float ColliderHeight = 2.4f;
+    /// <summary>Full size of the attack box; its x and z halves give the targeting range.</summary>
+    public Vector3 BoxSize = new(36f, 10f, 60f);
+    public Vector3 Offset = Vector3.Zero;
+    public float OffsetUp = 1f;
+    public float BaseMoveSpeed = 30f;
+    public float ForwardTiltForce = 10f;
+    public float TurnTiltForce = 30f;
+    public float EffectiveHeight = 100f;
+    public float MaxHeight = 30f;
+    public float LerpTilt = 0.05f;
+    public float LeftForce = 0.075f;
+    public bool AddForce;
+    public ForceMode ForceMode = ForceMode.Force;
+    public bool MainRotorInverse;
+    public bool TailRotorInverse = true;
+    public float EngineVolume = 0.35f;
+    public float HealthBarHeight = 3.2f;
+    public float DeathEffectScale = 1.4f;
+}
