@@ -9,10 +9,20 @@ public sealed class HeadlessRunTests
     public void A_headless_run_plays_its_frames_saves_the_capture_and_exits_0()
     {
         var path = WindowFacts.TempFile("headless.png");
-        using var app = AppProcess.Start("--headless", "--frames", "5", "--capture", path);
+        using var app = AppProcess.Start("--headless", "--start", "--frames", "5", "--capture", path);
         Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(60)));
         var shot = Screenshot.Load(path);
         Assert.Equal((540, 960), (shot.Width, shot.Height));
+    }
+
+    [Fact]
+    public void A_capture_that_cannot_be_written_is_an_error_and_the_run_exits_1()
+    {
+        // A file name longer than any file system allows: known only when the file is written.
+        var path = WindowFacts.TempFile(new string('x', 300) + ".png");
+        using var app = AppProcess.Start("--headless", "--frames", "3", "--capture", path);
+        Assert.Equal(1, app.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Contains("Error: The screen of frame 3 could not be saved to", app.Output);
     }
 
     [Theory]
@@ -25,17 +35,47 @@ public sealed class HeadlessRunTests
     public void Bad_options_are_refused(string line) =>
         Assert.False(LaunchOptions.TryParse(line.Split(' '), out _, out _));
 
-    [Fact]
-    public void Options_read_frames_and_captures_and_a_headless_run_defaults_to_60_frames()
+    public static TheoryData<string[], string> ImpossibleCaptures()
     {
-        Assert.True(LaunchOptions.TryParse(["--frames", "20", "--capture-at", "5", "a.png", "--capture", "b.png"], out var o, out _));
+        var folder = Path.GetDirectoryName(WindowFacts.TempFile("x.png"))!;
+        var file = Path.Combine(folder, "plain.txt");
+        File.WriteAllText(file, "");
+        return new()
+        {
+            { ["--frames", "5", "--capture", ""], "--capture needs a file path" },
+            { ["--capture-at", "3", " "], "--capture-at needs a file path" },
+            { ["--frames", "5", "--capture", folder], "names a folder" },
+            { ["--frames", "5", "--capture", folder + "/"], "names a folder" },
+            { ["--frames", "5", "--capture", Path.Combine(file, "shot.png")], $"\"{file}\" is a file, not a folder" },
+            { ["--frames", "5", "--capture", "a\0b.png"], "is not a usable file path" },
+            { ["--frames", "10", "--capture-at", "11", "a.png"], "--capture-at 11 \"a.png\" is past the last frame (10)" },
+            { ["--capture-at", "11", "a.png", "--frames", "10"], "past the last frame (10)" },
+            { ["--headless", "--capture-at", "61", "a.png"], "past the last frame (60)" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(ImpossibleCaptures))]
+    public void A_capture_that_cannot_succeed_is_refused_before_the_run(string[] args, string error)
+    {
+        Assert.False(LaunchOptions.TryParse(args, out _, out var message));
+        Assert.Contains(error, message);
+    }
+
+    [Fact]
+    public void Options_read_frames_captures_and_start_flags_and_a_headless_run_defaults_to_60_frames()
+    {
+        Assert.True(LaunchOptions.TryParse(["--frames", "20", "--capture-at", "5", "a.png", "--capture", "b.png", "--start"], out var o, out _));
         Assert.False(o.Headless);
         Assert.Equal(20, o.Frames);
         Assert.Equal([(5, "a.png"), (20, "b.png")], o.Captures);
+        Assert.Equal((true, false), (o.Start, o.DebugStart));
 
-        Assert.True(LaunchOptions.TryParse(["--headless"], out var h, out _));
+        Assert.True(LaunchOptions.TryParse(["--headless", "--debug-start", "--capture-at", "60", "a.png"], out var h, out _));
         Assert.Equal(60, h.Frames);
-        Assert.True(LaunchOptions.TryParse([], out var w, out _));
+        Assert.Equal((false, true), (h.Start, h.DebugStart));
+        Assert.True(LaunchOptions.TryParse(["--capture-at", "600", "a.png"], out var w, out _)); // a window runs until it is closed
         Assert.Equal(0, w.Frames);
+        Assert.Equal((false, false), (w.Start, w.DebugStart));
     }
 }

@@ -21,5 +21,16 @@ public static class WindowFacts
         return Path.Combine(dir, name);
     }
 
-    public static bool IsBoxRed(Host.Color c) => c.R > 0.55f && c.G < 0.3f && c.B < 0.3f;
+    /// <summary>A screenshot kept after the run for people to look at: TestResults/screenshots at the repository root.</summary>
+    public static string ArtefactFile(string name)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Rotorfall.slnx"))) dir = dir.Parent;
+        var folder = Path.Combine(dir?.FullName ?? Path.GetTempPath(), "TestResults", "screenshots");
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, name);
+        File.Delete(path);
+        return path;
+    }
+
 }

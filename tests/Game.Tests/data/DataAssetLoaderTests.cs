@@ -56,6 +56,8 @@ public class DataAssetLoaderTests : IDisposable
         { "catalogue", """{ "$type": "SO_Data", "Abilitys": [] }""", "catalogue", new[] { "\"catalogue.json\"", "Abilitys", "safe default" } },
         { "catalogue", """{ "$type": "SO_Data", "Abilities": "skill" }""", "catalogue", new[] { "\"catalogue.json\"", "field \"$.Abilities\"", "array of keys" } },
         { "catalogue", """{ "$type": "SO_Data", "Abilities": ["ghost"], "so_AbiMax": "ghost" }""", "catalogue", new[] { "field \"Abilities[0]\"", "unknown reference \"ghost\"" } },
+        { "catalogue", """{ "$type": "SO_Data", "$type": "SO_Data", "Abilities": [] }""", "catalogue", new[] { "\"catalogue.json\"", "Duplicate property '$type'", "not loaded" } },
+        { "catalogue", """{ "$type": "SO_Data", "Abilities": [], "Abilities": ["skill"] }""", "catalogue", new[] { "\"catalogue.json\"", "Duplicate property 'Abilities'" } },
     };
 
     [Theory]
@@ -113,6 +115,39 @@ public class DataAssetLoaderTests : IDisposable
         Assert.Contains(Errors, e => e.Contains("\"empty.json\"") && e.Contains("field \"baseAbility.levelUp\""));
     }
 
+    /// <summary>A valid skill with one member's value replaced.</summary>
+    static string SkillWith(string member, string value)
+    {
+        var members = new Dictionary<string, string>
+        {
+            ["eTypeAbility"] = "\"Parallel\"", ["eTypeBullets"] = "[\"Ability\"]", ["Amount"] = "1", ["levelUp"] = "[5]",
+        };
+        members[member] = value;
+        return $$"""{ "$type": "SO_Ability", "baseAbility": { {{string.Join(", ", members.Select(m => $"\"{m.Key}\": {m.Value}"))}} } }""";
+    }
+
+    [Theory]
+    [InlineData("Amount", "-1", "field \"baseAbility.Amount\": the projectiles a pattern adds per level must be a finite number, 0 or more (it is -1)")]
+    [InlineData("Amount", "1e39", "field \"baseAbility.Amount\"")]
+    [InlineData("eTypeAbility", "99", "field \"$.baseAbility.eTypeAbility\": 99 is the number of no ETypeAbility")]
+    [InlineData("eTypeBullets", "[\"Bullet\", 9]", "field \"$.baseAbility.eTypeBullets[1]\"")]
+    [InlineData("eTypeBullets", "[\"Bullet, Rocket\"]", "\"Bullet, Rocket\" names no ETypeBullet")]
+    public void A_skill_value_out_of_range_is_reported_and_a_safe_one_used(string member, string value, string error)
+    {
+        Write("bad", SkillWith(member, value));
+        Write("good", SkillWith("eTypeAbility", "1"));
+
+        var loader = DataAssetLoader.Install(folder);
+        var skill = loader.Get<SO_Ability>("bad")!;
+
+        Assert.Single(Errors);
+        Assert.Contains(Errors, e => e.Contains("\"bad.json\"") && e.Contains(error));
+        Assert.True(float.IsFinite(skill.baseAbility.Amount) && skill.baseAbility.Amount >= 0f);
+        Assert.True(Enum.IsDefined(skill.baseAbility.eTypeAbility));
+        Assert.All(skill.baseAbility.eTypeBullets, b => Assert.True(Enum.IsDefined(b)));
+        Assert.Equal(ETypeAbility.Parallel, loader.Get<SO_Ability>("good")!.baseAbility.eTypeAbility); // a member's number is accepted
+    }
+
     [Theory]
     [InlineData("not json", 100, 1000, "\"hero.json\"")]
     [InlineData("""{ "$type": "SO_DataUnit" }""", 100, 1000, null)]
@@ -134,6 +169,9 @@ public class DataAssetLoaderTests : IDisposable
     [InlineData("not json", "\"gun.json\"")]
     [InlineData("""{ "$type": "SO_DataBullet", "dataBullet": { "eTypeBullet": "Rocket" } }""", "field \"dataBullet.delayAttack\"")]
     [InlineData("""{ "$type": "SO_DataBullet", "dataBullet": { "delayAttack": -0.5 } }""", "field \"dataBullet.delayAttack\"")]
+    [InlineData("""{ "$type": "SO_DataBullet", "dataBullet": { "delayAttack": 1e39 } }""", "field \"dataBullet.delayAttack\": a weapon needs a finite fire interval above 0 s (it is Infinity)")]
+    [InlineData("""{ "$type": "SO_DataBullet", "dataBullet": { "delayAttack": 0.5, "eTypeBullet": 12 } }""", "field \"$.dataBullet.eTypeBullet\": 12 is the number of no ETypeBullet")]
+    [InlineData("""{ "$type": "SO_DataBullet", "dataBullet": { "delayAttack": 0.5, "delayAttack": 2 } }""", "Duplicate property 'delayAttack'")]
     public void A_weapon_without_a_fire_interval_fires_once_a_second(string content, string error)
     {
         Write("gun", content);
@@ -188,6 +226,129 @@ public class DataAssetLoaderTests : IDisposable
         Assert.All(new[] { schedule.TypeSpawner.Length, schedule.Id.Length, schedule.Level.Length, schedule.FollowLevelHero.Length,
             schedule.Amount.Length, schedule.Radius.Length, schedule.Path.Length, schedule.Move.Length, schedule.Target.Length,
             schedule.DropID.Count }, n => Assert.Equal(schedule.Time.Length, n));
+    }
+
+    /// <summary>A playable nine-row schedule (times 0, 1.5, 3, ...) with one cell replaced.</summary>
+    static string ScheduleWith(string column, int row, string value)
+    {
+        const int rows = 9;
+        var cells = new Dictionary<string, string[]>
+        {
+            ["time"] = Enumerable.Range(0, rows).Select(i => (i * 1.5).ToString(CultureInfo.InvariantCulture)).ToArray(),
+            ["typeSpawner"] = Enumerable.Repeat("\"Enemy\"", rows).ToArray(),
+            ["id"] = Enumerable.Repeat("1", rows).ToArray(),
+            ["level"] = Enumerable.Repeat("1", rows).ToArray(),
+            ["followLevelHero"] = Enumerable.Repeat("0", rows).ToArray(),
+            ["amount"] = Enumerable.Repeat("2", rows).ToArray(),
+            ["radius"] = Enumerable.Repeat("0", rows).ToArray(),
+            ["path"] = Enumerable.Repeat("7", rows).ToArray(),
+            ["move"] = Enumerable.Repeat("0", rows).ToArray(),
+            ["target"] = Enumerable.Repeat("0", rows).ToArray(),
+            ["dropID"] = Enumerable.Repeat("[[]]", rows).ToArray(),
+        };
+        cells[column][row] = value;
+        string columns = string.Join(", ", cells.Select(c => $"\"{c.Key}\": [{string.Join(", ", c.Value)}]"));
+        return $$"""{ "$type": "LevelDataExcel", "LevelDatas": [ { "map": 1, "stage": 1, "difficulty": 1, "mapDatas": { {{columns}} } } ] }""";
+    }
+
+    [Theory]
+    [InlineData("time", 7, "1e39", "field \"LevelDatas[0].mapDatas.time[7]\": a row's time must be a finite number of seconds, 0 or more (it is Infinity)")]
+    [InlineData("time", 6, "-1", "field \"LevelDatas[0].mapDatas.time[6]\": a row's time must be a finite number of seconds, 0 or more (it is -1)")]
+    [InlineData("time", 8, "20", null)] // later than row 7, whatever the gap
+    [InlineData("time", 8, "1.5", "field \"LevelDatas[0].mapDatas.time[8]\": 1.5 s comes before the 10.5 s of row 7; the rows must be in time order")]
+    [InlineData("time", 8, "10.5", null)] // equal times spawn on consecutive frames
+    [InlineData("amount", 6, "-3", "field \"LevelDatas[0].mapDatas.amount[6]\": a row cannot spawn a negative number of enemies (it is -3)")]
+    [InlineData("amount", 6, "0", null)]
+    [InlineData("radius", 7, "-1", "field \"LevelDatas[0].mapDatas.radius[7]\": a radius cannot be negative")]
+    [InlineData("path", 7, "8", "field \"LevelDatas[0].mapDatas.path[7]\": the spawn pattern must be 0 to 7 (P1 to P8) (it is 8)")]
+    [InlineData("path", 8, "-1", "field \"LevelDatas[0].mapDatas.path[8]\"")]
+    [InlineData("path", 6, "0", null)]
+    [InlineData("path", 3, "9", null)] // rows before the first spawned one are never read
+    [InlineData("typeSpawner", 7, "\"Player\"", "field \"LevelDatas[0].mapDatas.typeSpawner[7]\": a row spawns an Enemy, a Captain or a Boss (it is Player)")]
+    [InlineData("typeSpawner", 7, "2", null)] // Boss by its number
+    [InlineData("typeSpawner", 7, "7", "field \"$.LevelDatas[0].mapDatas.typeSpawner[7]\": 7 is the number of no EtypeUnit; it must be one of 0 (Enemy), 1 (Captain), 2 (Boss), 3 (Player)")]
+    [InlineData("typeSpawner", 7, "\"Elite\"", "field \"$.LevelDatas[0].mapDatas.typeSpawner[7]\": \"Elite\" names no EtypeUnit")]
+    public void Spawned_rows_out_of_range_are_reported_and_the_schedule_spawns_nothing(string column, int row, string value, string? error)
+    {
+        Write("level", ScheduleWith(column, row, value));
+
+        var schedule = DataAssetLoader.Install(folder).Get<LevelDataExcel>("level")!.LevelDatas.Single().MapDatas;
+
+        if (error is null)
+        {
+            Assert.Empty(Errors);
+            Assert.Equal(9, schedule.Time.Length);
+            return;
+        }
+        Assert.Single(Errors);
+        Assert.Contains(Errors, e => e.Contains("\"level.json\"") && e.Contains(error));
+        Assert.Equal(7, schedule.Time.Length);
+        Assert.All(schedule.Amount, a => Assert.Equal(0, a));
+    }
+
+    [Fact]
+    public void The_idle_stand_in_passes_the_checks_and_its_one_spawned_row_brings_no_enemy()
+    {
+        var idle = LevelDataExcel.IdleSchedule();
+        var asset = new LevelDataExcel { LevelDatas = { new LevelData(1, 1, 1, idle) } };
+        var check = new DataCheck("idle");
+
+        asset.Check(check);
+
+        Assert.Equal(0, check.ProblemCount);
+        Assert.Same(idle, asset.LevelDatas.Single().MapDatas);
+        Assert.Equal(LevelDataExcel.FirstSpawnRow + 1, idle.Time.Length); // the wave clock spawns row 6 only, then stops
+        Assert.Equal(0, idle.Amount[LevelDataExcel.FirstSpawnRow]);
+        Assert.NotEqual((int)SpawnType.P8, idle.Path[LevelDataExcel.FirstSpawnRow]); // P8 spawns one enemy whatever the amount
+    }
+
+    [Fact]
+    public void An_unreadable_folder_is_reported_and_every_other_file_loads()
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "skills"));
+        File.WriteAllText(Path.Combine(folder, "skills", "parallel.json"), Skill);
+        var locked = Path.Combine(folder, "locked");
+        Directory.CreateDirectory(locked);
+        File.WriteAllText(Path.Combine(locked, "hidden.json"), Skill);
+        Write("catalogue", """{ "$type": "SO_Data", "Abilities": ["parallel", "hidden"], "so_AbiMax": "parallel" }""");
+        Directory.CreateSymbolicLink(Path.Combine(folder, "skills", "again"), folder); // a link back is read once
+        SetMode(locked, UnixFileMode.None);
+        try
+        {
+            Unprivileged.Run(() =>
+            {
+                var catalogue = DataAssetLoader.Install(folder).Get<SO_Data>("catalogue")!;
+                Assert.Equal(new[] { "parallel" }, catalogue.Abilities.Select(a => a.Name));
+            });
+        }
+        finally
+        {
+            SetMode(locked, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
+        Assert.Collection(Errors,
+            e => Assert.Equal($"The data folder \"{locked}\" cannot be read (Access to the path '{locked}' is denied); its data files are not loaded and safe defaults stand in for them.", e),
+            e => Assert.Contains("field \"Abilities[1]\": unknown reference \"hidden\"", e));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_read_gives_every_asset_its_default()
+    {
+        SetMode(folder, UnixFileMode.None);
+        try
+        {
+            Unprivileged.Run(() => Assert.Null(DataAssetLoader.Install(folder).Get<SO_Data>("SO_Data")));
+        }
+        finally
+        {
+            SetMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        Assert.Single(Errors, e => e.Contains($"The data folder \"{folder}\" cannot be read"));
+    }
+
+    static void SetMode(string path, UnixFileMode mode)
+    {
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, mode);
     }
 
     [Fact]

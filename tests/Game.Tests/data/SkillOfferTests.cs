@@ -65,12 +65,13 @@ public class SkillOfferTests : IDisposable
     public void Draw_walk_falls_through_drawn_entries_and_rolls_again_past_the_end()
     {
         var data = Catalogue(3);
-        var samples = new ScriptedSamples(
+        var samples = new ScriptedRandom(
             0.9f,   // r 27: third entry
             0.95f,  // r 28.5: lands on the drawn third entry, the last one: nothing drawn, roll again
+            1f,     // r 30: past the end (the host's generator includes 1): roll again
             0.1f,   // r 3: first entry
             0.05f); // r 1.5: lands on the drawn first entry, falls to the second
-        SO_Data.RandomFactory = () => samples;
+        host.Context.Random = samples;
 
         var offer = data.SelectAbi(data.CalculateProbabilities(data.selectedAbi));
 
@@ -81,7 +82,7 @@ public class SkillOfferTests : IDisposable
     [Fact]
     public void Offers_hold_distinct_skills_up_to_three()
     {
-        SO_Data.RandomFactory = () => new Random(7);
+        Rng.Seed(7);
         foreach (int size in new[] { 1, 2, 3, 13 })
         {
             var data = Catalogue(size);

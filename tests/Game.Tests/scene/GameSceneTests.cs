@@ -21,4 +21,24 @@ public sealed class GameSceneTests : IDisposable
         Assert.Empty(host.Log.Messages(LogLevel.Exception));
         Assert.NotNull(LevelController.Instance!.currentPlayer);
     }
+
+    [Fact]
+    public void The_spawn_rectangle_is_measured_through_the_real_camera_just_outside_the_view()
+    {
+        GameScene.Build(new GameSceneOptions { Start = true });
+        host.Run(6f);
+        var director = LevelController.Instance!;
+        var spawner = director.mapCtrl!.spawnCtrl!;
+        var centre = director.currentPlayer!.Transform.Position;
+        Assert.True(spawner.xScreen > 6f && spawner.zScreen > 8f, $"the camera ray missed the ground: {spawner.xScreen}, {spawner.zScreen}");
+
+        // The measured corner is where the top-right screen corner meets the ground; the margins put spawns beyond it.
+        var corner = new Vector3(centre.X + spawner.xScreen - 6f, 0f, centre.Z + spawner.zScreen - 8f);
+        var viewport = Camera.Main!.WorldToViewportPoint(corner);
+        Assert.InRange(viewport.X, 0.97f, 1.03f);
+        Assert.InRange(viewport.Y, 0.97f, 1.03f);
+        Assert.False(FollowTargetCamera.IsOnScreen(corner + new Vector3(6f, 0f, 8f)));
+        Assert.True(FollowTargetCamera.IsOnScreen(new Vector3(centre.X, 0f, centre.Z)));
+        Assert.Equal(66.1f, Camera.Main.Transform.EulerAngles.X, 1f);
+    }
 }

@@ -76,7 +76,7 @@ public class ScreenManagerTests : IDisposable
         navigator.Show<PlayView>(back);
 
         Assert.Equal(["hide Menu", "switch Menu>Play", "show Play", "showing Play"], journal);
-        Assert.Equal(back ? [] : new UIScreen[] { menu }, navigator.BackStack);
+        Assert.Equal(back ? Array.Empty<UIScreen>() : new UIScreen[] { menu }, navigator.BackStack);
         Assert.False(menu.SceneObject.ActiveSelf);
         Assert.True(play.SceneObject.ActiveSelf);
     }

@@ -9,8 +9,10 @@ using Host;
 /// Loads every data file (*.json) of a folder once. Each file becomes one asset object under its key (the
 /// file name without extension), and every reference to that key, from another file or through
 /// <see cref="Resources.Load{T}"/>, is that same object. A file names its class in "$type"; only data-asset
-/// classes of the game can be named. A file that cannot be read, or that breaks an invariant, is reported
-/// with the file and the field, and a safe stand-in takes its place.
+/// classes of the game can be named. A file that cannot be read (a repeated member name included), or that
+/// breaks an invariant (an enumeration number that names no member among them), is reported with the file
+/// and the field, and a safe stand-in takes its place; a folder that cannot be listed is reported and its
+/// files' assets use their safe defaults. The other files load as usual.
 /// </summary>
 public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
 {
@@ -41,7 +43,7 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            Converters = { new JsonStringEnumConverter(allowIntegerValues: true), new DropDataConverter() },
+            Converters = { new DefinedEnumConverter(), new DropDataConverter() },
             TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { AddReferenceConverters } },
         };
         LoadAll();
@@ -92,7 +94,7 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
 
         // Pass 1: one object per file, of the class the file names.
         var bodies = new List<(string key, JsonObject body)>();
-        foreach (var path in Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories).OrderBy(p => p, StringComparer.Ordinal))
+        foreach (var path in ListDataFiles())
         {
             string key = Path.GetFileNameWithoutExtension(path);
             string file = Path.GetRelativePath(folder, path);
@@ -134,32 +136,67 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
         CheckPending();
     }
 
+    /// <summary>The data files under the folder, in path order. A folder that cannot be listed is reported and
+    /// skipped (its files' assets then use their safe defaults); a link back into the walk is followed once.</summary>
+    List<string> ListDataFiles()
+    {
+        var found = new List<string>();
+        var visited = new HashSet<string>(StringComparer.Ordinal);
+        var pending = new Stack<string>();
+        pending.Push(folder);
+        while (pending.Count > 0)
+        {
+            string dir = pending.Pop();
+            try
+            {
+                string real = new DirectoryInfo(dir).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? Path.GetFullPath(dir);
+                if (!visited.Add(Path.TrimEndingDirectorySeparator(real))) continue;
+                var files = Directory.GetFiles(dir, "*.json");
+                var subfolders = Directory.GetDirectories(dir);
+                found.AddRange(files);
+                foreach (var sub in subfolders) pending.Push(sub);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"The data folder \"{dir}\" cannot be read ({Describe(e).TrimEnd('.')}); its data files are not loaded and safe defaults stand in for them.");
+            }
+        }
+        found.Sort(StringComparer.Ordinal);
+        return found;
+    }
+
     (Type type, JsonObject body)? ReadBody(string path, string file)
     {
-        JsonNode? node;
+        const string notLoaded = " The file is not loaded; a safe default stands in for it.";
         try
         {
-            node = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            // Repeated member names are refused at every depth: which of two values counts would be a guess.
+            var node = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions
+            {
+                CommentHandling = JsonCommentHandling.Skip,
+                AllowTrailingCommas = true,
+                AllowDuplicateProperties = false,
+            });
+            if (node is not JsonObject body)
+            {
+                Log.Error(DataCheck.Format(file, "$", "the file must hold one JSON object." + notLoaded));
+                return null;
+            }
+            string? typeName = body[TypeMember] is JsonValue v && v.TryGetValue<string>(out var s) ? s : null;
+            if (typeName is null || !knownTypes.TryGetValue(typeName, out var type))
+            {
+                string known = string.Join(", ", knownTypes.Keys.Order(StringComparer.Ordinal));
+                Log.Error(DataCheck.Format(file, TypeMember, $"{(typeName is null ? "missing" : $"\"{typeName}\" is no data asset class")}; it must be one of {known}." + notLoaded));
+                return null;
+            }
+            body.Remove(TypeMember);
+            return (type, body);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
-            Log.Error(DataCheck.Format(file, FieldOf(e), $"{Describe(e)} The file is not loaded; a safe default stands in for it."));
+            Log.Error(DataCheck.Format(file, FieldOf(e), Describe(e) + notLoaded));
             return null;
         }
-        if (node is not JsonObject body)
-        {
-            Log.Error(DataCheck.Format(file, "$", "the file must hold one JSON object. The file is not loaded; a safe default stands in for it."));
-            return null;
-        }
-        string? typeName = body[TypeMember] is JsonValue v && v.TryGetValue<string>(out var s) ? s : null;
-        if (typeName is null || !knownTypes.TryGetValue(typeName, out var type))
-        {
-            string known = string.Join(", ", knownTypes.Keys.Order(StringComparer.Ordinal));
-            Log.Error(DataCheck.Format(file, TypeMember, $"{(typeName is null ? "missing" : $"\"{typeName}\" is no data asset class")}; it must be one of {known}. The file is not loaded; a safe default stands in for it."));
-            return null;
-        }
-        body.Remove(TypeMember);
-        return (type, body);
     }
 
     DataAsset? IAssetResolver.Resolve(string key, Type expected, string field) => Find(key, expected, field, report: true);

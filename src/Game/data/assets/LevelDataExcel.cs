@@ -1,3 +1,4 @@
+using System.Globalization;
 using Host;
 
 /// <summary>The imported levels; only the first level's spawn schedule is played.</summary>
@@ -33,7 +34,9 @@ public class LevelDataExcel : DataAsset, IDataChecked
         }
     }
 
-    /// <summary>Tests a schedule: every array present, all of one length, at least seven rows, template ids from 1 in the rows that spawn.</summary>
+    /// <summary>Tests a schedule: every array present, all of one length, at least seven rows, and in the rows that
+    /// spawn: times finite, 0 or more and in order, an enemy role, template ids from 1, no negative amount or
+    /// radius, a spawn pattern of 0 to 7.</summary>
     static bool IsPlayable(MapData? schedule, string field, DataCheck check)
     {
         const string fallback = " The level's schedule is replaced by one that spawns nothing.";
@@ -74,16 +77,44 @@ public class LevelDataExcel : DataAsset, IDataChecked
         }
         for (int row = FirstSpawnRow; row < rows; row++)
         {
-            if (schedule.Id![row] < 1)
+            if (RowProblem(schedule, row) is { } problem)
             {
-                check.Problem($"{field}.id[{row}]", $"enemy template numbers start at 1 (it is {schedule.Id[row]})." + fallback);
+                check.Problem($"{field}.{problem.column}[{row}]", problem.message + fallback);
                 return false;
             }
         }
         return true;
     }
 
-    /// <summary>Seven rows that spawn nothing: the safe stand-in for a broken schedule.</summary>
+    /// <summary>The first value of a spawned row that the wave clock or the spawner cannot use, if any.</summary>
+    static (string column, string message)? RowProblem(MapData schedule, int row)
+    {
+        float time = schedule.Time[row];
+        if (!float.IsFinite(time) || time < 0f)
+            return ("time", $"a row's time must be a finite number of seconds, 0 or more (it is {Number(time)}).");
+        if (row > FirstSpawnRow && time < schedule.Time[row - 1])
+            return ("time", $"{Number(time)} s comes before the {Number(schedule.Time[row - 1])} s of row {row - 1}; the rows must be in time order.");
+        var role = schedule.TypeSpawner[row];
+        if (role is not (EtypeUnit.Enemy or EtypeUnit.Captain or EtypeUnit.Boss))
+            return ("typeSpawner", $"a row spawns an Enemy, a Captain or a Boss (it is {role}).");
+        if (schedule.Id[row] < 1)
+            return ("id", $"enemy template numbers start at 1 (it is {schedule.Id[row]}).");
+        if (schedule.Amount[row] < 0)
+            return ("amount", $"a row cannot spawn a negative number of enemies (it is {schedule.Amount[row]}).");
+        if (schedule.Radius[row] < 0)
+            return ("radius", $"a radius cannot be negative (it is {schedule.Radius[row]}).");
+        if (schedule.Path[row] is < MinPath or > MaxPath)
+            return ("path", $"the spawn pattern must be {MinPath} to {MaxPath} (P1 to P8) (it is {schedule.Path[row]}).");
+        return null;
+    }
+
+    const int MinPath = (int)SpawnType.P1;
+    const int MaxPath = (int)SpawnType.P8;
+
+    static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Seven rows that spawn nothing: the safe stand-in for a broken schedule. The wave clock spawns
+    /// only row 6, and that row brings no enemy (an amount of 0 in a pattern that honours it).</summary>
     public static MapData IdleSchedule()
     {
         const int rows = FirstSpawnRow + 1;

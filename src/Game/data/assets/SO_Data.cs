@@ -9,11 +9,6 @@ public class SO_Data : DataAsset, IDataChecked
 {
     const int OfferSize = 3;
 
-    sealed class Generators
-    {
-        public Func<Random> Create = () => new Random(Environment.TickCount);
-    }
-
     /// <summary>The catalogue, in the authors' order, which is the order of the weights.</summary>
     public List<SO_Ability> Abilities = new();
     /// <summary>The fallback skill, offered alone once nothing else can be offered.</summary>
@@ -22,13 +17,6 @@ public class SO_Data : DataAsset, IDataChecked
     [JsonIgnore] public List<PickSkill> ListPickSkill = new();
     /// <summary>The distinct skills picked in this run, in the order of their first pick.</summary>
     [JsonIgnore] public List<SO_Ability> selectedAbi = new();
-
-    /// <summary>Makes the generator of each offer; by default the standard generator seeded from the clock.</summary>
-    public static Func<Random> RandomFactory
-    {
-        get => HostContext.Current.Ambient<Generators>().Create;
-        set => HostContext.Current.Ambient<Generators>().Create = value ?? throw new ArgumentNullException(nameof(value));
-    }
 
     public bool isMaxAbility => LevelController.isMaxAbility;
 
@@ -93,10 +81,10 @@ public class SO_Data : DataAsset, IDataChecked
 
         int wanted = Math.Min(probabilities.Count, OfferSize);
         var drawn = new List<SO_Ability>(wanted);
-        var random = RandomFactory();
         while (drawn.Count < wanted)
         {
-            float r = sum * random.NextSingle();
+            // The host's generator: a roll of 1 passes the last entry and rolls again, like any roll past the end.
+            float r = sum * Rng.Value;
             for (int i = 0; i < keys.Count; i++)
             {
                 if (r < weights[i] && !drawn.Contains(keys[i]))

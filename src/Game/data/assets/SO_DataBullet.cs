@@ -1,3 +1,4 @@
+using System.Globalization;
 using Host;
 
 /// <summary>One weapon's description as a data asset; a weapon template takes a copy of <see cref="dataBullet"/>.</summary>
@@ -14,9 +15,9 @@ public class SO_DataBullet : DataAsset, IDataChecked
             check.Problem("dataBullet", "missing; using a weapon that fires once a second.");
             dataBullet = new DataBullet { delayAttack = DefaultInterval };
         }
-        if (!(dataBullet.delayAttack > 0f))
+        if (!(float.IsFinite(dataBullet.delayAttack) && dataBullet.delayAttack > 0f))
         {
-            check.Problem("dataBullet.delayAttack", $"a weapon needs a fire interval above 0 s (it is {dataBullet.delayAttack}); it fires once a second.");
+            check.Problem("dataBullet.delayAttack", $"a weapon needs a finite fire interval above 0 s (it is {dataBullet.delayAttack.ToString(CultureInfo.InvariantCulture)}); it fires once a second.");
             dataBullet.delayAttack = DefaultInterval;
         }
     }

@@ -4,7 +4,7 @@ using Host;
 /// <summary>The wave clock and the four ground tiles that follow the helicopter.</summary>
 public class MapController : Behaviour
 {
-    const int FirstRow = 6;
+    const int FirstRow = LevelDataExcel.FirstSpawnRow;
     const float TileSize = 423f;
     const float BlockShift = 2f * TileSize;
     const float HalfTile = 211.5f;

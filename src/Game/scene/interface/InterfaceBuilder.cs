@@ -71,7 +71,7 @@ public static class InterfaceBuilder
         var holder = UiParts.Stretched(canvas, "TestUI");
         var button = UiParts.Button(holder.Transform, "PlayButton", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(520, 170),
             "PLAY", ButtonFill, ButtonText);
-        _ = button; // WIRE: holder.SceneObject.AddComponent<Test_UI>().Set("btnPlay", button);
+        holder.SceneObject.AddComponent<Test_UI>().Set("btnPlay", button);
     }
 
     static void BuildFrameRateDisplays(Transform canvas)
@@ -81,6 +81,7 @@ public static class InterfaceBuilder
         label.FontSize = 36;
         label.Alignment = TextAnchor.MiddleLeft;
         label.RaycastTarget = false;
-        // WIRE: rt.SceneObject.AddComponent<FPS>(); new SceneObject("FPSDisplay").AddComponent<Norv.FPSDisplay>();
+        rt.SceneObject.AddComponent<FPS>();
+        new SceneObject("FPSDisplay").AddComponent<Norv.FPSDisplay>();
     }
 }

@@ -5,22 +5,19 @@ using static ModelParts;
 /// <summary>
 /// The player's helicopter: hull, canopy, engine, tail boom with fin and stabiliser, skids, stub wings with
 /// rocket pods, a chin gun, a four-blade main rotor and a two-blade tail rotor. The nose points along +z and
-/// the origin is the middle of the hull. The rotors are pivots whose local rotation the game sets every
+/// the origin is under the middle of the hull, level with the skids' undersides. The rotors are pivots whose local rotation the game sets every
 /// frame: the main rotor spins about its local y, the tail rotor about its local x; their blades hang under
 /// them.
 /// </summary>
 public sealed class HelicopterModel
 {
-    HelicopterModel(Transform root, Transform mainRotor, Transform tailRotor, Transform muzzle, float scale)
+    HelicopterModel(Transform root, Transform mainRotor, Transform tailRotor, Transform muzzle, Vector3 size)
     {
         Root = root;
         MainRotor = mainRotor;
         TailRotor = tailRotor;
         Muzzle = muzzle;
-        Top = 1.3f * scale;
-        Bottom = -0.97f * scale;
-        RotorRadius = 2.35f * scale;
-        Length = 5.3f * scale;
+        Size = size;
     }
 
     /// <summary>The model's own object (a child of the parent given to <see cref="Build"/>).</summary>
@@ -29,35 +26,34 @@ public sealed class HelicopterModel
     public Transform TailRotor { get; }
     /// <summary>At the tip of the chin gun, pointing along the nose.</summary>
     public Transform Muzzle { get; }
-    /// <summary>Height of the main rotor above the origin.</summary>
-    public float Top { get; }
-    /// <summary>Height of the skids' undersides (negative: below the origin).</summary>
-    public float Bottom { get; }
-    public float RotorRadius { get; }
-    /// <summary>From the gun's tip to the tail rotor.</summary>
-    public float Length { get; }
+    /// <summary>Width (x, the rotor's span), height (y, skids to rotor hub) and length (z, rotor tip to tail)
+    /// of the model's bounds in world units.</summary>
+    public Vector3 Size { get; }
+    /// <summary>Height of the rotor hub above the origin.</summary>
+    public float Top => Size.Y;
 
     public static HelicopterModel Build(Transform parent, HelicopterLook? look = null)
     {
         look ??= new HelicopterLook();
         var root = Pivot(parent, "HelicopterModel", Vector3.Zero);
         root.LocalScale = new Vector3(look.Scale);
+        var frame = Pivot(root, "Airframe", Vector3.Zero);
         var body = look.Body;
         var dark = Shade(body, 0.72f);
         var metal = look.Metal;
         var along = new Vector3(90f, 0f, 0f); // a shape's own y turned onto +z
 
-        Capsule(root, body, new Vector3(0f, 0f, 0.1f), new Vector3(1.3f, 2.7f, 1.15f), along, "Hull");
-        Box(root, dark, new Vector3(0f, -0.4f, 0f), new Vector3(1f, 0.4f, 1.9f), default, "Belly");
-        Sphere(root, look.Glass, new Vector3(0f, 0.3f, 0.72f), new Vector3(0.92f, 0.82f, 1.2f), default, "Canopy");
-        Box(root, look.Accent, new Vector3(0f, 0.57f, 1.38f), new Vector3(0.5f, 0.04f, 0.16f), new Vector3(-30f, 0f, 0f), "NoseStripe");
-        Box(root, Shade(body, 0.85f), new Vector3(0f, 0.64f, -0.35f), new Vector3(0.78f, 0.42f, 1.3f), default, "Engine");
-        Box(root, look.Accent, new Vector3(0f, 0.86f, -0.35f), new Vector3(0.22f, 0.03f, 1.3f), default, "EngineStripe");
+        Capsule(frame, body, new Vector3(0f, 0f, 0.1f), new Vector3(1.3f, 2.7f, 1.15f), along, "Hull");
+        Box(frame, dark, new Vector3(0f, -0.4f, 0f), new Vector3(1f, 0.4f, 1.9f), default, "Belly");
+        Sphere(frame, look.Glass, new Vector3(0f, 0.3f, 0.72f), new Vector3(0.92f, 0.82f, 1.2f), default, "Canopy");
+        Box(frame, look.Accent, new Vector3(0f, 0.57f, 1.38f), new Vector3(0.5f, 0.04f, 0.16f), new Vector3(-30f, 0f, 0f), "NoseStripe");
+        Box(frame, Shade(body, 0.85f), new Vector3(0f, 0.64f, -0.35f), new Vector3(0.78f, 0.42f, 1.3f), default, "Engine");
+        Box(frame, look.Accent, new Vector3(0f, 0.86f, -0.35f), new Vector3(0.22f, 0.03f, 1.3f), default, "EngineStripe");
         for (int side = -1; side <= 1; side += 2)
-            Cylinder(root, metal, new Vector3(side * 0.24f, 0.68f, -1.05f), new Vector3(0.2f, 0.3f, 0.2f), along, "Exhaust");
-        Cylinder(root, metal, new Vector3(0f, 1f, -0.1f), new Vector3(0.16f, 0.4f, 0.16f), default, "Mast");
+            Cylinder(frame, metal, new Vector3(side * 0.24f, 0.68f, -1.05f), new Vector3(0.2f, 0.3f, 0.2f), along, "Exhaust");
+        Cylinder(frame, metal, new Vector3(0f, 1f, -0.1f), new Vector3(0.16f, 0.4f, 0.16f), default, "Mast");
 
-        var mainRotor = Pivot(root, "MainRotor", new Vector3(0f, 1.2f, -0.1f));
+        var mainRotor = Pivot(frame, "MainRotor", new Vector3(0f, 1.2f, -0.1f));
         Cylinder(mainRotor, metal, Vector3.Zero, new Vector3(0.42f, 0.16f, 0.42f), default, "Hub");
         for (int i = 0; i < 4; i++)
         {
@@ -68,13 +64,13 @@ public sealed class HelicopterModel
         }
         FlatSprite(mainRotor, "RotorDisc", ModelTextures.RotorDisc, look.RotorBlur, new Vector2(4.7f), new Vector3(0f, -0.02f, 0f));
 
-        Cylinder(root, body, new Vector3(0f, 0.2f, -2.3f), new Vector3(0.36f, 2.5f, 0.36f), along, "TailBoom");
-        Cylinder(root, look.Accent, new Vector3(0f, 0.2f, -1.95f), new Vector3(0.39f, 0.3f, 0.39f), along, "BoomBand");
-        Box(root, body, new Vector3(0f, 0.62f, -3.4f), new Vector3(0.1f, 1f, 0.55f), new Vector3(-18f, 0f, 0f), "Fin");
-        Box(root, look.Trim, new Vector3(0f, 1.08f, -3.56f), new Vector3(0.12f, 0.16f, 0.5f), new Vector3(-18f, 0f, 0f), "FinTip");
-        Box(root, body, new Vector3(0f, 0.22f, -3f), new Vector3(1.3f, 0.07f, 0.36f), default, "Stabiliser");
+        Cylinder(frame, body, new Vector3(0f, 0.2f, -2.3f), new Vector3(0.36f, 2.5f, 0.36f), along, "TailBoom");
+        Cylinder(frame, look.Accent, new Vector3(0f, 0.2f, -1.95f), new Vector3(0.39f, 0.3f, 0.39f), along, "BoomBand");
+        Box(frame, body, new Vector3(0f, 0.62f, -3.4f), new Vector3(0.1f, 1f, 0.55f), new Vector3(-18f, 0f, 0f), "Fin");
+        Box(frame, look.Trim, new Vector3(0f, 1.08f, -3.56f), new Vector3(0.12f, 0.16f, 0.5f), new Vector3(-18f, 0f, 0f), "FinTip");
+        Box(frame, body, new Vector3(0f, 0.22f, -3f), new Vector3(1.3f, 0.07f, 0.36f), default, "Stabiliser");
 
-        var tailRotor = Pivot(root, "TailRotor", new Vector3(0.14f, 0.66f, -3.5f));
+        var tailRotor = Pivot(frame, "TailRotor", new Vector3(0.14f, 0.66f, -3.5f));
         Cylinder(tailRotor, metal, new Vector3(0.02f, 0f, 0f), new Vector3(0.16f, 0.1f, 0.16f), new Vector3(0f, 0f, 90f), "TailHub");
         Box(tailRotor, metal, new Vector3(0.05f, 0f, 0f), new Vector3(0.04f, 1.2f, 0.14f), default, "TailBlade");
         Box(tailRotor, metal, new Vector3(0.05f, 0f, 0f), new Vector3(0.04f, 0.14f, 1.2f), default, "TailBlade");
@@ -82,22 +78,25 @@ public sealed class HelicopterModel
 
         for (int side = -1; side <= 1; side += 2)
         {
-            Cylinder(root, metal, new Vector3(side * 0.62f, -0.92f, 0.05f), new Vector3(0.1f, 2.4f, 0.1f), along, "Skid");
-            Cylinder(root, metal, new Vector3(side * 0.62f, -0.82f, 1.34f), new Vector3(0.1f, 0.34f, 0.1f), new Vector3(50f, 0f, 0f), "SkidTip");
+            Cylinder(frame, metal, new Vector3(side * 0.62f, -0.92f, 0.05f), new Vector3(0.1f, 2.4f, 0.1f), along, "Skid");
+            Cylinder(frame, metal, new Vector3(side * 0.62f, -0.82f, 1.34f), new Vector3(0.1f, 0.34f, 0.1f), new Vector3(50f, 0f, 0f), "SkidTip");
             for (int k = 0; k < 2; k++)
-                Box(root, look.Accent, new Vector3(side * 0.52f, -0.72f, k == 0 ? 0.6f : -0.5f), new Vector3(0.08f, 0.42f, 0.08f),
+                Box(frame, look.Accent, new Vector3(side * 0.52f, -0.72f, k == 0 ? 0.6f : -0.5f), new Vector3(0.08f, 0.42f, 0.08f),
                     new Vector3(0f, 0f, side * 25f), "Strut");
-            Cylinder(root, metal, new Vector3(side * 0.98f, -0.32f, -0.1f), new Vector3(0.26f, 0.8f, 0.26f), along, "RocketPod");
-            Cone(root, look.Trim, new Vector3(side * 0.98f, -0.32f, 0.4f), new Vector3(0.26f, 0.2f, 0.26f), along, "PodNose");
-            Box(root, side < 0 ? new Color(1f, 0.15f, 0.1f) : new Color(0.2f, 1f, 0.3f),
+            Cylinder(frame, metal, new Vector3(side * 0.98f, -0.32f, -0.1f), new Vector3(0.26f, 0.8f, 0.26f), along, "RocketPod");
+            Cone(frame, look.Trim, new Vector3(side * 0.98f, -0.32f, 0.4f), new Vector3(0.26f, 0.2f, 0.26f), along, "PodNose");
+            Box(frame, side < 0 ? new Color(1f, 0.15f, 0.1f) : new Color(0.2f, 1f, 0.3f),
                 new Vector3(side * 1.08f, -0.15f, -0.15f), new Vector3(0.08f, 0.1f, 0.2f), default, "WingLight");
         }
-        Box(root, dark, new Vector3(0f, -0.16f, -0.15f), new Vector3(2.1f, 0.08f, 0.5f), default, "StubWing");
+        Box(frame, dark, new Vector3(0f, -0.16f, -0.15f), new Vector3(2.1f, 0.08f, 0.5f), default, "StubWing");
 
-        Box(root, metal, new Vector3(0f, -0.42f, 1.08f), new Vector3(0.3f, 0.26f, 0.3f), default, "GunMount");
-        Cylinder(root, metal, new Vector3(0f, -0.44f, 1.4f), new Vector3(0.1f, 0.6f, 0.1f), along, "Gun");
-        var muzzle = Pivot(root, "Muzzle", new Vector3(0f, -0.44f, 1.72f));
+        Box(frame, metal, new Vector3(0f, -0.42f, 1.08f), new Vector3(0.3f, 0.26f, 0.3f), default, "GunMount");
+        Cylinder(frame, metal, new Vector3(0f, -0.44f, 1.4f), new Vector3(0.1f, 0.6f, 0.1f), along, "Gun");
+        var muzzle = Pivot(frame, "Muzzle", new Vector3(0f, -0.44f, 1.72f));
 
-        return new HelicopterModel(root, mainRotor, tailRotor, muzzle, look.Scale);
+        // Built around the middle of the hull; lifted so that the skids stand on the origin.
+        var (min, max) = Bounds(root);
+        frame.LocalPosition = new Vector3(0f, -min.Y, 0f);
+        return new HelicopterModel(root, mainRotor, tailRotor, muzzle, (max - min) * look.Scale);
     }
 }

@@ -77,6 +77,35 @@ public static class ModelParts
         if (euler != Vector3.Zero) t.LocalEulerAngles = euler;
     }
 
+    /// <summary>The box around every mesh part under <paramref name="root"/>, in the root's own space (before its
+    /// scale). Empty (zero size at the origin) when there is none.</summary>
+    public static (Vector3 Min, Vector3 Max) Bounds(Transform root)
+    {
+        var meshes = new List<MeshRenderer>();
+        root.SceneObject.GetComponentsInChildren(true, meshes);
+        if (meshes.Count == 0) return (Vector3.Zero, Vector3.Zero);
+        var toRoot = root.WorldToLocalMatrix;
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var mesh in meshes)
+        {
+            var m = mesh.Transform.LocalToWorldMatrix * toRoot;
+            var half = mesh.Shape switch
+            {
+                PrimitiveShape.Cylinder or PrimitiveShape.Capsule => new Vector3(0.5f, 1f, 0.5f),
+                PrimitiveShape.Plane => new Vector3(0.5f, 0f, 0.5f),
+                _ => new Vector3(0.5f),
+            };
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+                var p = Vector3.Transform(corner, m);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+        return (min, max);
+    }
+
     /// <summary>A colour made darker (k below 1) or lighter (k above 1), alpha kept.</summary>
     public static Color Shade(Color c, float k) =>
         new(MathX.Clamp01(c.R * k), MathX.Clamp01(c.G * k), MathX.Clamp01(c.B * k), c.A);

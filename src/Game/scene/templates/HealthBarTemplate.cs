@@ -12,19 +12,21 @@ public static class HealthBarTemplate
         var root = SceneObject.CreateTemplate("HealthBar");
         var bar = root.AddComponent<HealthBar>();
 
-        // The bar turns its forward axis toward the camera, which shows its local x mirrored: flip it back.
+        // The bar turns its forward axis toward the camera, which shows its local x mirrored: flip it back. A bar unit
+        // is Scale wide and Thickness × Scale tall (the bars are 100 × 1 bar units).
         var bars = SceneParts.Child(root.Transform, "Bars");
-        bars.Transform.LocalScale = new Vector3(-tuning.Scale, tuning.Scale, tuning.Scale);
+        bars.Transform.LocalScale = new Vector3(-tuning.Scale, tuning.Scale * tuning.Thickness, tuning.Scale);
 
-        var back = Sprite(bars.Transform, "Back", tuning.Back, new Vector2(104f, tuning.Thickness + 4f), 0);
-        back.Transform.LocalPosition = new Vector3(-52f, 0f, 0f);
-        var trail = Sprite(bars.Transform, "Trail", tuning.Trail, new Vector2(100f, tuning.Thickness), 1);
-        var fill = Sprite(bars.Transform, "Fill", tuning.Full, new Vector2(100f, tuning.Thickness), 2);
+        float rim = 3f / tuning.Thickness;
+        var back = Sprite(bars.Transform, "Back", tuning.Back, new Vector2(106f, 1f + 2f * rim), 0);
+        back.Transform.LocalPosition = new Vector3(-53f, 0f, 0f);
+        var trail = Sprite(bars.Transform, "Trail", tuning.Trail, new Vector2(100f, 1f), 1);
+        var fill = Sprite(bars.Transform, "Fill", tuning.Full, new Vector2(100f, 1f), 2);
 
-        var icon = Sprite(bars.Transform, "IconCaptain", tuning.CaptainIcon, new Vector2(tuning.Thickness * 1.8f, tuning.Thickness * 1.8f), 3);
+        var icon = Sprite(bars.Transform, "IconCaptain", tuning.CaptainIcon, new Vector2(2.2f * tuning.Thickness, 2.2f), 3);
         icon.Pivot = new Vector2(0.5f, 0.5f);
         icon.Texture = StarTexture();
-        icon.Transform.LocalPosition = new Vector3(-62f, 0f, 0f);
+        icon.Transform.LocalPosition = new Vector3(-50f - 1.4f * tuning.Thickness, 0f, 0f);
 
         bar.textDamage = DamageTextTemplate.Build(tuning);
         bar.sprHealtBar = fill;

@@ -1,6 +1,7 @@
 using Host;
 
-/// <summary>Base of a screen's sub-elements: shown by activating, hidden by deactivating; initialised on its first frame.</summary>
+/// <summary>Base of a screen's sub-elements: shown by activating, hidden by deactivating; initialised on its first frame
+/// (a subclass that overrides <see cref="OnStart"/> calls the base).</summary>
 public class ElementUI : Behaviour
 {
     protected override void OnStart() => Initialize();

@@ -34,6 +34,7 @@ public class EnemyTests
         var effects = new List<AudioClip>();
         foreach (var stem in new[] { "enemy_explode_", "voice_kill_boss_", "metal_hit_" })
             for (int n = 1; n <= 3; n++) effects.Add(Clip(stem + n));
+        effects.Add(Clip("boss_warning"));
         audio.SoundEffect = effects.ToArray();
         audio.SoundMusic = new[] { Clip("music_win_boss") };
     }
@@ -168,6 +169,7 @@ public class EnemyTests
         boss.InitTypeUnit(EtypeUnit.Boss);
         boss.InitLevel(1);
         rig.Level.enemies.Add(boss);
+        Assert.Single(rig.Sounds.Plays, p => p.Clip == "boss_warning"); // the set-up warns of the boss
 
         boss.OnDeath();
 

@@ -110,15 +110,18 @@ public class BaseUnitTests : IDisposable
     public void The_flame_starts_at_thirty_percent_left_and_replays_on_every_further_hit(int damage, bool burns)
     {
         var unit = Ready();
-        unit.VFXFlame = SceneObject.CreateChild("Flame", unit.Transform).AddComponent<ParticleSystem>();
+        var flame = SceneObject.CreateChild("Flame", unit.Transform);
+        flame.SetActive(false);
+        unit.VFXFlame = flame.AddComponent<ParticleSystem>();
         unit.VFXFlame.PlayOnEnable = false;
         unit.VFXFlame.BurstCount = 3;
         unit.VFXFlame.RateOverTime = 0f;
+        flame.SetActive(true);
 
         unit.TakeDamage(damage, Vector2.Zero, 0f);
         Assert.Equal(burns, unit.VFXFlame.IsPlaying);
-        unit.TakeDamage(1, Vector2.Zero, 0f);
-        Assert.Equal(burns ? 3 : 0, unit.VFXFlame.ParticleCount); // played again from the start
+        unit.TakeDamage(0, Vector2.Zero, 0f);
+        Assert.Equal(burns ? 6 : 0, unit.VFXFlame.ParticleCount); // each play emits its burst of 3
     }
 
     [Fact]

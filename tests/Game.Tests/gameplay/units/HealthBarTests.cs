@@ -9,7 +9,11 @@ public class HealthBarTests : IDisposable
     readonly GameServices game = new();
     readonly HealthBar bar;
 
-    public HealthBarTests() => bar = HealthBar(new SceneObject("Unit").Transform);
+    public HealthBarTests()
+    {
+        bar = HealthBar(new SceneObject("Unit").Transform);
+        bar.InitHealthBar(EtypeUnit.Enemy);
+    }
 
     public void Dispose() => game.Dispose();
 

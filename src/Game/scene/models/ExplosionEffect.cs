@@ -1,0 +1,102 @@
+using System.Numerics;
+using Host;
+
+/// <summary>
+/// A death explosion built onto an effect object: a white flash (the object's own particle system, which
+/// plays the rest with it), a ball of fire, rising smoke, falling debris and sparks. It waits to be played
+/// (a pooled copy is moved first, then played) and deactivates its object once the last particle has died,
+/// which returns a pooled copy to its pool.
+/// </summary>
+public sealed class ExplosionEffect
+{
+    ExplosionEffect(ParticleSystem flash, ParticleSystem fire, ParticleSystem smoke, ParticleSystem debris, ParticleSystem sparks)
+    {
+        System = flash;
+        Fire = fire;
+        Smoke = smoke;
+        Debris = debris;
+        Sparks = sparks;
+    }
+
+    /// <summary>The flash, on the effect object itself: playing or stopping it plays or stops them all.</summary>
+    public ParticleSystem System { get; }
+    public ParticleSystem Fire { get; }
+    public ParticleSystem Smoke { get; }
+    public ParticleSystem Debris { get; }
+    public ParticleSystem Sparks { get; }
+
+    public static ExplosionEffect Build(SceneObject effect, ExplosionLook? look = null)
+    {
+        look ??= ExplosionLook.Small;
+        float s = look.Size;
+        int Count(float n) => Math.Max(1, (int)MathF.Round(n * look.Amount));
+
+        var flash = effect.AddComponent<ParticleSystem>();
+        Setup(flash, burst: Count(2f), lifetime: 0.18f, speed: 0f, size: 5f * s, look.Flash, ModelTextures.Dot);
+        flash.Duration = 0.2f;
+        flash.Variation = 0.1f;
+        flash.ColorOverLifetime = Fade(Color.White, Color.White, 1f);
+        flash.SizeOverLifetime = Curve(0.7f, 1.3f);
+        flash.StopAction = ParticleStopAction.Deactivate;
+
+        var fire = Child(effect, "Fire", Count(24f), 0.6f, 4.5f * s, 1.8f * s, Color.White, ModelTextures.Dot);
+        fire.Variation = 0.35f;
+        fire.ShapeRadius = 0.4f * s;
+        fire.GravityModifier = -0.15f;
+        fire.ColorOverLifetime = new Gradient([new(look.FireHot, 0f), new(look.FireCool, 0.45f), new(ModelParts.Shade(look.FireCool, 0.4f), 1f)],
+            [new(1f, 0f), new(0.9f, 0.5f), new(0f, 1f)]);
+        fire.SizeOverLifetime = Curve(0.6f, 1.3f);
+
+        var smoke = Child(effect, "Smoke", Count(14f), 1.8f, 1.5f * s, 2.4f * s, look.Smoke, ModelTextures.Puff);
+        smoke.ShapeRadius = 0.6f * s;
+        smoke.GravityModifier = -0.12f;
+        smoke.ColorOverLifetime = new Gradient([new(Color.White, 0f), new(new Color(1.3f, 1.3f, 1.3f), 1f)],
+            [new(0f, 0f), new(1f, 0.15f), new(0f, 1f)]);
+        smoke.SizeOverLifetime = Curve(0.5f, 1.6f);
+
+        var debris = Child(effect, "Debris", Count(12f), 1f, 9f * s, 0.35f * s, look.Debris, null);
+        debris.Variation = 0.5f;
+        debris.GravityModifier = 2.2f;
+        debris.Shape = ParticleEmitShape.Cone;
+        debris.ConeAngle = 70f;
+
+        var sparks = Child(effect, "Sparks", Count(18f), 0.45f, 13f * s, 0.22f * s, look.Sparks, ModelTextures.Dot);
+        sparks.Variation = 0.4f;
+        sparks.GravityModifier = 1.2f;
+        sparks.Shape = ParticleEmitShape.Cone;
+        sparks.ConeAngle = 80f;
+        sparks.ColorOverLifetime = Fade(Color.White, Color.White, 0f);
+
+        return new ExplosionEffect(flash, fire, smoke, debris, sparks);
+    }
+
+    static ParticleSystem Child(SceneObject effect, string name, int burst, float lifetime, float speed, float size, Color color, Texture2D? texture)
+    {
+        var system = SceneObject.CreateChild(name, effect.Transform).AddComponent<ParticleSystem>();
+        Setup(system, burst, lifetime, speed, size, color, texture);
+        return system;
+    }
+
+    /// <summary>A one-shot burst that waits to be played.</summary>
+    static void Setup(ParticleSystem system, int burst, float lifetime, float speed, float size, Color color, Texture2D? texture)
+    {
+        system.PlayOnEnable = false;
+        system.Looping = false;
+        system.Duration = 0.1f;
+        system.RateOverTime = 0f;
+        system.BurstCount = burst;
+        system.MaxParticles = burst;
+        system.StartLifetime = lifetime;
+        system.StartSpeed = speed;
+        system.StartSize = size;
+        system.StartColor = color;
+        system.Texture = texture;
+    }
+
+    /// <summary>From <paramref name="from"/> at full alpha to <paramref name="to"/> at none, holding the alpha
+    /// until <paramref name="holdUntil"/> of the life when that is above 0.</summary>
+    internal static Gradient Fade(Color from, Color to, float holdUntil) =>
+        new([new(from, 0f), new(to, 1f)], holdUntil > 0f && holdUntil < 1f ? [new(1f, 0f), new(1f, holdUntil), new(0f, 1f)] : [new(1f, 0f), new(0f, 1f)]);
+
+    internal static AnimationCurve Curve(float from, float to) => new(new Keyframe(0f, from), new Keyframe(1f, to));
+}

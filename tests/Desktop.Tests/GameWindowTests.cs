@@ -1,0 +1,87 @@
+using System.Numerics;
+using Host;
+using Host.UI;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The game in a real window, played by pointer and keys: the start button starts the run, a held direction flies
+/// the helicopter over the ground, and the waves come in around it. The screenshots stay in TestResults/screenshots.
+/// </summary>
+public sealed class GameWindowTests
+{
+    const int Width = 540, Height = 960;
+
+    /// <summary>Where the start button sits on the screen (origin bottom left), from the same scene built without a window.</summary>
+    static Vector2 StartButtonCentre()
+    {
+        using var host = TestHost.Create();
+        UiModule.Get().Backend = new HeadlessUiBackend(new Vector2(Width, Height));
+        GameScene.Build(new GameSceneOptions());
+        host.Step(1f / 60f, 2);
+        UiModule.Get().Refresh();
+        var button = SceneObject.Find("PlayButton") ?? throw new InvalidOperationException("The scene has no start button.");
+        var corners = new Vector3[4];
+        ((RectTransform)button.Transform).GetWorldCorners(corners);
+        return new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f);
+    }
+
+    [SkippableFact]
+    public void The_start_button_starts_a_run_the_helicopter_flies_over_the_ground_and_waves_come_in()
+    {
+        WindowFacts.RequireDisplay();
+        WindowFacts.RequireTool("xdotool");
+        var button = StartButtonCentre();
+        string menu = WindowFacts.ArtefactFile("game-menu.png"), before = WindowFacts.ArtefactFile("game-before-flight.png"),
+            after = WindowFacts.ArtefactFile("game-after-flight.png"), calm = WindowFacts.ArtefactFile("game-before-waves.png"),
+            wave = WindowFacts.ArtefactFile("game-mid-wave.png");
+        using var app = AppProcess.Start("--frames", "1010", "--capture-at", "10", menu, "--capture-at", "100", before,
+            "--capture-at", "160", after, "--capture-at", "290", calm, "--capture-at", "1000", wave);
+
+        WindowDriver.FocusOnceSaved(app, menu);
+        WindowDriver.Click(app, (int)button.X, Height - (int)button.Y);
+        WindowDriver.WaitFor(() => File.Exists(before), app);
+        WindowDriver.Xdotool("keydown", "w");
+        try
+        {
+            WindowDriver.WaitFor(() => File.Exists(after), app);
+        }
+        finally
+        {
+            WindowDriver.Xdotool("keyup", "w");
+        }
+        Assert.Equal(0, app.WaitForExit(WindowDriver.Timeout));
+
+        var menuShot = Screenshot.Load(menu);
+        Assert.True(Near(menuShot.At(button.X, button.Y), InterfaceBuilder.ButtonFill), $"no start button at {button}");
+        var beforeShot = Screenshot.Load(before);
+        Assert.False(Near(beforeShot.At(button.X, button.Y), InterfaceBuilder.ButtonFill), "the start button stayed after the click");
+
+        // Flying forward moves the ground under the helicopter, which the camera keeps near the middle.
+        double flown = ChangedShare(beforeShot, Screenshot.Load(after));
+        Assert.True(flown > 0.05, $"only {flown:P1} of the ground changed while flying");
+
+        // Hovering still, only what comes in changes the picture: the enemies of the first waves.
+        double arrived = ChangedShare(Screenshot.Load(calm), Screenshot.Load(wave));
+        Assert.True(arrived > 0.002, $"only {arrived:P2} of the screen changed as the waves came in");
+    }
+
+    /// <summary>The share of pixels away from the screen's middle (where the helicopter and its rotors are) that differ clearly.</summary>
+    static double ChangedShare(Screenshot a, Screenshot b)
+    {
+        int changed = 0, total = 0;
+        for (int y = 0; y < Height; y += 2)
+        for (int x = 0; x < Width; x += 2)
+        {
+            if (Math.Abs(x - Width / 2) < 90 && Math.Abs(y - Height / 2) < 110) continue;
+            total++;
+            var p = a.At(x, y);
+            var q = b.At(x, y);
+            if (MathF.Abs(p.R - q.R) + MathF.Abs(p.G - q.G) + MathF.Abs(p.B - q.B) > 0.15f) changed++;
+        }
+        return changed / (double)total;
+    }
+
+    static bool Near(Color actual, Color expected) =>
+        MathF.Abs(actual.R - expected.R) < 0.06f && MathF.Abs(actual.G - expected.G) < 0.06f && MathF.Abs(actual.B - expected.B) < 0.06f;
+}
