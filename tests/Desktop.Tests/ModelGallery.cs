@@ -27,7 +27,7 @@ public sealed class ModelGallery : IDisposable
         var window = platform.Open(new ClipBank());
         context = HostContext.Create(new HostOptions { LogSinks = [ConsoleLogSink.Shared] });
         HostModules.Install(context, new HostBackends { Render = window.Render });
-        platform.ApplyTargetFrameRate(60);
+        platform.ApplyTargetFrameRate(0); // unpaced: frame times show the drawing cost
 
         var sun = new SceneObject("Sun").AddComponent<DirectionalLight>();
         var light = new LightTuning();
@@ -49,7 +49,7 @@ public sealed class ModelGallery : IDisposable
     public Camera Camera { get; }
     public List<string> Saved { get; } = new();
 
-    /// <summary>Frame times of the last <see cref="Capture"/>'s settling frames, in milliseconds.</summary>
+    /// <summary>The mean frame time of the last <see cref="Capture"/>'s settling frames, in milliseconds.</summary>
     public double LastFrameMilliseconds { get; private set; }
 
     /// <summary>Puts the camera <paramref name="distance"/> from <paramref name="target"/>, looking at it from
@@ -88,7 +88,7 @@ public sealed class ModelGallery : IDisposable
         return path;
     }
 
-    // Scene pieces ----------------------------------------------------------------------------------
+    // Building the scene -------------------------------------------------------------------------------
 
     /// <summary>The four ground tiles in the map's first layout, each with the obstacles its spots suggest.</summary>
     public static List<GroundTileModel> Ground()

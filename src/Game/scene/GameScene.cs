@@ -18,10 +18,11 @@ public static class GameScene
         var helicopterTuning = SceneData.Load<HelicopterTuning>("HelicopterTuning");
         var roster = SceneData.Load<EnemyTemplates>("EnemyTemplates");
 
-        var healthBar = HealthBarTemplate.Build(tuning.HealthBar);
-        var helicopter = HelicopterTemplate.Build(helicopterTuning, healthBar);
+        var text = DamageTextTemplate.Build(tuning.HealthBar);
+        var effects = new EffectTemplates(tuning.Effects);
+        var helicopter = HelicopterTemplate.Build(helicopterTuning, text, tuning.HealthBar, effects);
         var enemies = new BaseUnit[roster.Templates.Count];
-        for (int i = 0; i < enemies.Length; i++) enemies[i] = EnemyTemplate.Build(roster.Templates[i], healthBar, i);
+        for (int i = 0; i < enemies.Length; i++) enemies[i] = EnemyTemplate.Build(roster.Templates[i], text, tuning.HealthBar, effects, i);
 
         var main = SceneParts.Dormant("_Main");
         var (gameManager, dataManager, audioManager) = BuildServices(tuning);

@@ -88,4 +88,23 @@ public sealed class ParticleSystemTests
         }
         Assert.Equal(Draws(false), Draws(true));
     }
+
+    [Fact]
+    public void A_child_system_added_after_the_first_play_plays_with_the_parent_the_next_time()
+    {
+        using var host = TestHost.Create();
+        var parent = new SceneObject("Effect").AddComponent<ParticleSystem>();
+        parent.Play();
+        var holder = SceneObject.CreateChild("Child", parent.Transform);
+        holder.SetActive(false);
+        var child = holder.AddComponent<ParticleSystem>();
+        child.PlayOnEnable = false;
+        child.BurstCount = 5;
+        holder.SetActive(true);
+        Assert.False(child.IsPlaying);
+
+        parent.Play();
+        Assert.True(child.IsPlaying);
+        Assert.Equal(5, child.ParticleCount);
+    }
 }

@@ -40,15 +40,21 @@ public class MoveM1Drone : BaseMovement
         if (characterController != null) characterController.Enabled = !isStop;
     }
 
+    /// <summary>Flies at the target while <see cref="isMove"/>; otherwise holds, or backs off where a subclass says so.</summary>
     protected override void OnUpdate()
     {
-        if (!isMove || !target.IsAlive() || LevelController.Instance?.gameManager?.GameState != GameManager.EGameState.Play) return;
+        if (!target.IsAlive() || LevelController.Instance?.gameManager?.GameState != GameManager.EGameState.Play) return;
         float dt = Clock.DeltaTime;
         var self = Transform.Position;
         var goal = target.Transform.Position;
-        characterController?.Move((goal - self).Normalized() * baseMoveSpeed * dt);
         var flat = new Vector3(goal.X - self.X, 0f, goal.Z - self.Z);
+        if (isMove) characterController?.Move((goal - self).Normalized() * baseMoveSpeed * dt);
+        else if (BacksOff(self, goal)) characterController?.Move(-flat.Normalized() * baseMoveSpeed * dt);
+        else return;
         if (flat.LengthSquared() > 1e-12f)
             Transform.Rotation = MathX.Slerp(Transform.Rotation, MathX.LookRotation(flat), 2f * dt);
     }
+
+    /// <summary>Whether a hovering drone backs away from the target this frame.</summary>
+    protected virtual bool BacksOff(Vector3 self, Vector3 target) => false;
 }

@@ -1,66 +1,17 @@
 using System.Numerics;
-using Host;
 
 /// <summary>Flying pattern: as <see cref="MoveM1Drone"/>, and it backs away while the target is inside its retreat box.</summary>
-public class MoveM2Drone : BaseMovement
+public class MoveM2Drone : MoveM1Drone
 {
-    public float xCheck;
-    public float zCheck;
-    public BaseUnit? target;
-    public BaseUnit? owner;
-    public bool isMove;
-    [SetInEditor] public CharacterMover? characterController;
     public float retreatRadiusX;
     public float retreatRadiusZ;
 
     public override void Initialized(BaseUnit owner, BaseUnit target, float xCheck, float zCheck)
     {
-        this.owner = owner;
-        this.target = target;
-        this.xCheck = xCheck - 5f;
-        this.zCheck = zCheck - 5f;
+        base.Initialized(owner, target, xCheck, zCheck);
         retreatRadiusX = xCheck - 9f;
         retreatRadiusZ = zCheck - 9f;
     }
 
-    public override void UpdateHandle()
-    {
-        if (!target.IsAlive() || !owner.IsAlive()) return;
-        if (BaseEnemyAI.InBox(owner.Transform.Position, target.Transform.Position, xCheck, zCheck))
-        {
-            isMove = false;
-            owner.CurrentTarget = target;
-        }
-        else
-        {
-            isMove = true;
-            owner.CurrentTarget = null;
-        }
-    }
-
-    /// <summary>Disables the mover while halted, enables it when released.</summary>
-    public override void Stop(bool isStop)
-    {
-        if (characterController != null) characterController.Enabled = !isStop;
-    }
-
-    protected override void OnUpdate()
-    {
-        if (!target.IsAlive() || LevelController.Instance?.gameManager?.GameState != GameManager.EGameState.Play) return;
-        float dt = Clock.DeltaTime;
-        var self = Transform.Position;
-        var goal = target.Transform.Position;
-        var flat = new Vector3(goal.X - self.X, 0f, goal.Z - self.Z);
-        if (isMove)
-        {
-            characterController?.Move((goal - self).Normalized() * baseMoveSpeed * dt);
-        }
-        else if (BaseEnemyAI.InBox(self, goal, retreatRadiusX, retreatRadiusZ))
-        {
-            characterController?.Move(-flat.Normalized() * baseMoveSpeed * dt);
-        }
-        else return;
-        if (flat.LengthSquared() > 1e-12f)
-            Transform.Rotation = MathX.Slerp(Transform.Rotation, MathX.LookRotation(flat), 2f * dt);
-    }
+    protected override bool BacksOff(Vector3 self, Vector3 target) => BaseEnemyAI.InBox(self, target, retreatRadiusX, retreatRadiusZ);
 }

@@ -17,7 +17,7 @@ public sealed record EnemyLook
 
     public static EnemyLook For(EnemyKind kind) => kind switch
     {
-        EnemyKind.ScoutDrone => new() { Primary = new(0.8f, 0.82f, 0.85f), Secondary = new(0.24f, 0.26f, 0.3f), Accent = new(1f, 0.16f, 0.12f) },
+        EnemyKind.ScoutDrone => new() { Primary = new(0.93f, 0.94f, 0.96f), Secondary = new(0.24f, 0.26f, 0.3f), Accent = new(1f, 0.16f, 0.12f) },
         EnemyKind.HornetDrone => new() { Primary = new(1f, 0.8f, 0.08f), Secondary = new(0.1f, 0.1f, 0.1f), Accent = new(0.95f, 0.1f, 0.08f) },
         EnemyKind.KamikazeDrone => new() { Primary = new(1f, 0.45f, 0.06f), Secondary = new(0.75f, 0.08f, 0.05f), Accent = new(1f, 0.92f, 0.35f) },
         EnemyKind.Gunship => new() { Primary = new(0.66f, 0.08f, 0.1f), Secondary = new(0.16f, 0.14f, 0.15f), Accent = new(0.3f, 0.05f, 0.05f) },

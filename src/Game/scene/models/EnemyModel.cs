@@ -12,7 +12,6 @@ using static ModelParts;
 public sealed class EnemyModel
 {
     static readonly Vector3 Along = new(90f, 0f, 0f);
-    static readonly Vector3 AcrossX = new(0f, 0f, 90f);
     static readonly Color Glass = new(0.13f, 0.18f, 0.26f);
 
     EnemyModel(EnemyKind kind, Transform root, Transform? turret, Transform muzzle, List<Transform> rotors, Vector3 size, float top, float scale)
@@ -42,11 +41,21 @@ public sealed class EnemyModel
     public bool IsFlying => IsFlyingKind(Kind);
     public bool IsCaptainOrBoss => Kind is EnemyKind.Gunship or EnemyKind.ArtilleryCarrier or EnemyKind.Leviathan;
 
-    /// <summary>A good height for the health bar above the origin: a little over the top.</summary>
-    public float BarHeight => Top + 0.9f + 0.04f * MathF.Max(Size.X, Size.Z);
+    /// <summary>A good height for the health bar above the origin: over the top, and higher for longer models,
+    /// so that from the game camera's steep angle the bar shows near the model's far end rather than across it.</summary>
+    public float BarHeight => Top + 0.8f + 0.35f * MathF.Max(Size.X, Size.Z);
 
     /// <summary>A good width for the health bar: about the model's width, within readable limits.</summary>
     public float BarWidth => Math.Clamp(MathF.Max(Size.X, Size.Z) * 0.75f, 2.4f, 9f);
+
+    /// <summary>The size each kind is built at before the look's scale. Ground vehicles are drawn half again
+    /// as large as their flying kin: they stand at the bottom of the view, twice as far from the camera as
+    /// the helicopter and the drones, which fly at its height.</summary>
+    public static float BaseScale(EnemyKind kind) => kind switch
+    {
+        EnemyKind.Gunship => 1.25f,
+        _ => IsFlyingKind(kind) ? 1f : 1.6f,
+    };
 
     public static bool IsFlyingKind(EnemyKind kind) =>
         kind is EnemyKind.ScoutDrone or EnemyKind.HornetDrone or EnemyKind.KamikazeDrone or EnemyKind.Gunship
@@ -58,6 +67,7 @@ public sealed class EnemyModel
         var root = Pivot(parent, kind + "Model", Vector3.Zero);
         root.LocalScale = new Vector3(look.Scale);
         var frame = Pivot(root, "Frame", Vector3.Zero);
+        frame.LocalScale = new Vector3(BaseScale(kind));
         var kit = new Kit(frame, look);
         var (turret, muzzle) = kind switch
         {
@@ -78,6 +88,7 @@ public sealed class EnemyModel
         // Flying kinds are built around their middle: lift them so that every model stands on its origin.
         var (min, max) = Bounds(root);
         frame.LocalPosition = new Vector3(0f, -min.Y, 0f);
+        // Bounds are measured in the root's space, so they include the frame's scale.
         var size = max - min;
         return new EnemyModel(kind, root, turret, muzzle, kit.Rotors, size, size.Y, look.Scale);
     }
@@ -100,24 +111,14 @@ public sealed class EnemyModel
             M = look.Mark;
         }
 
-        /// <summary>A wheel turning about x, standing on the ground.</summary>
-        public void Wheel(float x, float z, float diameter, float width)
-        {
-            Cylinder(Root, S, new Vector3(x, diameter * 0.5f, z), new Vector3(diameter, width, diameter), AcrossX, "Wheel");
-            Cylinder(Root, Shade(S, 2.2f), new Vector3(x + MathF.Sign(x) * (width * 0.5f + 0.005f), diameter * 0.5f, z),
-                new Vector3(diameter * 0.45f, 0.02f, diameter * 0.45f), AcrossX, "Hubcap");
-        }
+        /// <summary>A wheel standing on the ground (seen from above, a box reads as well as a disc).</summary>
+        public void Wheel(float x, float z, float diameter, float width) =>
+            Box(Root, S, new Vector3(x, diameter * 0.5f, z), new Vector3(width, diameter, diameter), default, "Wheel");
 
         /// <summary>A track along z with a lighter tread on top.</summary>
         public void Track(float x, float width, float height, float length)
         {
             Box(Root, S, new Vector3(x, height * 0.5f, 0f), new Vector3(width, height, length), default, "Track");
-            for (int i = 0; i < 2; i++)
-            {
-                float z = (i == 0 ? 1f : -1f) * (length * 0.5f - height * 0.35f);
-                Cylinder(Root, Shade(S, 1.6f), new Vector3(x + MathF.Sign(x) * (width * 0.5f + 0.01f), height * 0.45f, z),
-                    new Vector3(height * 0.6f, 0.02f, height * 0.6f), AcrossX, "Sprocket");
-            }
             Box(Root, Shade(S, 1.7f), new Vector3(x, height + 0.005f, 0f), new Vector3(width * 0.8f, 0.02f, length * 0.96f), default, "Tread");
         }
 
@@ -125,12 +126,12 @@ public sealed class EnemyModel
         public Transform Rotor(Transform parent, Vector3 at, float diameter, int blades)
         {
             var rotor = Pivot(parent, "Rotor", at);
-            Cylinder(rotor, S, Vector3.Zero, new Vector3(diameter * 0.14f, 0.1f, diameter * 0.14f), default, "Hub");
+            Box(rotor, S, Vector3.Zero, new Vector3(diameter * 0.14f, 0.1f, diameter * 0.14f), default, "Hub");
             for (int i = 0; i < blades; i++)
             {
                 float yaw = i * 360f / blades + 15f;
                 var dir = Vector3.Transform(Vector3.UnitZ, MathX.Euler(0f, yaw, 0f));
-                Box(rotor, S, dir * diameter * 0.25f, new Vector3(diameter * 0.1f, 0.03f, diameter * 0.48f), new Vector3(0f, yaw, 0f), "Blade");
+                Box(rotor, S, dir * diameter * 0.25f, new Vector3(MathF.Min(diameter * 0.1f, 0.32f), 0.04f, diameter * 0.48f), new Vector3(0f, yaw, 0f), "Blade");
             }
             FlatSprite(rotor, "RotorDisc", ModelTextures.RotorDisc, new Color(0.92f, 0.92f, 0.95f, 0.6f), new Vector2(diameter), new Vector3(0f, -0.01f, 0f));
             Rotors.Add(rotor);
@@ -155,18 +156,18 @@ public sealed class EnemyModel
     {
         var r = k.Root;
         Box(r, k.P, Vector3.Zero, new Vector3(0.8f, 0.3f, 0.9f), default, "Body");
-        Sphere(r, Shade(k.P, 0.9f), new Vector3(0f, 0.14f, -0.05f), new Vector3(0.62f, 0.32f, 0.66f), default, "Dome");
-        Sphere(r, k.A, new Vector3(0f, 0.02f, 0.42f), new Vector3(0.36f, 0.24f, 0.26f), default, "Eye");
+        Cone(r, k.A, new Vector3(0f, 0.28f, -0.05f), new Vector3(0.68f, 0.28f, 0.72f), default, "Dome");
+        Box(r, k.A, new Vector3(0f, 0.03f, 0.46f), new Vector3(0.36f, 0.16f, 0.06f), default, "Eye");
         Box(r, k.S, Vector3.Zero, new Vector3(0.12f, 0.08f, 2f), new Vector3(0f, 45f, 0f), "Arm");
         Box(r, k.S, Vector3.Zero, new Vector3(0.12f, 0.08f, 2f), new Vector3(0f, -45f, 0f), "Arm");
         for (int i = 0; i < 4; i++)
         {
             var at = new Vector3(i % 2 == 0 ? 0.7f : -0.7f, 0f, i < 2 ? 0.7f : -0.7f);
-            Cylinder(r, k.S, at + new Vector3(0f, 0.04f, 0f), new Vector3(0.16f, 0.14f, 0.16f), default, "Motor");
+            Box(r, k.S, at + new Vector3(0f, 0.04f, 0f), new Vector3(0.16f, 0.14f, 0.16f), default, "Motor");
             k.Rotor(r, at + new Vector3(0f, 0.13f, 0f), 0.95f, 2);
         }
-        k.Glow(r, new Vector3(0f, 0.02f, 0.5f), 0.45f, k.A.WithAlpha(0.8f));
-        Cylinder(r, k.S, new Vector3(0f, -0.2f, 0.35f), new Vector3(0.08f, 0.5f, 0.08f), Along, "Gun");
+        k.Glow(r, new Vector3(0f, 0.03f, 0.52f), 0.5f, k.A.WithAlpha(0.8f));
+        Box(r, k.S, new Vector3(0f, -0.2f, 0.35f), new Vector3(0.08f, 0.08f, 0.5f), default, "Gun");
         var muzzle = Pivot(r, "Muzzle", new Vector3(0f, -0.2f, 0.62f));
         return new Shape(null, muzzle);
     }
@@ -174,21 +175,24 @@ public sealed class EnemyModel
     static Shape Hornet(Kit k)
     {
         var r = k.Root;
-        Capsule(r, k.P, new Vector3(0f, 0f, 0.05f), new Vector3(0.8f, 2f, 0.72f), Along, "Body");
-        foreach (float z in new[] { -0.55f, -0.15f, 0.25f })
-            Cylinder(r, k.S, new Vector3(0f, 0f, z), new Vector3(0.84f, 0.17f, 0.76f), Along, "Band");
-        Sphere(r, k.S, new Vector3(0f, 0.04f, 1.02f), new Vector3(0.62f, 0.55f, 0.52f), default, "Head");
+        // A segmented body: thorax, then the abdomen in yellow and black bands tapering to the sting.
+        (float Z, float W, float H, float L, bool Dark)[] segments =
+            [(0.55f, 0.62f, 0.5f, 0.5f, false), (0.12f, 0.7f, 0.6f, 0.36f, true), (-0.22f, 0.76f, 0.64f, 0.34f, false),
+             (-0.54f, 0.66f, 0.56f, 0.32f, true), (-0.84f, 0.5f, 0.44f, 0.3f, false)];
+        foreach (var (z, w, hgt, l, dark) in segments)
+            Box(r, dark ? k.S : k.P, new Vector3(0f, 0f, z), new Vector3(w, hgt, l), default, "Segment");
+        Box(r, k.S, new Vector3(0f, 0.02f, 0.98f), new Vector3(0.5f, 0.42f, 0.36f), default, "Head");
         for (int side = -1; side <= 1; side += 2)
-            Sphere(r, k.A, new Vector3(side * 0.2f, 0.12f, 1.16f), new Vector3(0.22f, 0.22f, 0.22f), default, "Eye");
-        Cone(r, k.S, new Vector3(0f, 0f, -1.2f), new Vector3(0.26f, 0.5f, 0.26f), new Vector3(-90f, 0f, 0f), "Stinger");
-        Box(r, k.S, new Vector3(0f, 0.2f, 0.2f), new Vector3(2.3f, 0.08f, 0.18f), default, "Outrigger");
+            Box(r, k.A, new Vector3(side * 0.2f, 0.1f, 1.1f), new Vector3(0.16f, 0.16f, 0.16f), default, "Eye");
+        Cone(r, k.S, new Vector3(0f, 0f, -1.2f), new Vector3(0.24f, 0.45f, 0.24f), new Vector3(-90f, 0f, 0f), "Sting");
+        Box(r, k.S, new Vector3(0f, 0.3f, 0.45f), new Vector3(2.3f, 0.08f, 0.18f), default, "Outrigger");
         for (int side = -1; side <= 1; side += 2)
         {
-            Cylinder(r, k.S, new Vector3(side * 1.12f, 0.2f, 0.2f), new Vector3(0.2f, 0.22f, 0.2f), default, "Motor");
-            k.Rotor(r, new Vector3(side * 1.12f, 0.33f, 0.2f), 1.2f, 2);
-            Cylinder(r, k.S, new Vector3(side * 0.13f, -0.26f, 1f), new Vector3(0.08f, 0.6f, 0.08f), Along, "Gun");
+            Box(r, k.S, new Vector3(side * 1.12f, 0.3f, 0.45f), new Vector3(0.2f, 0.22f, 0.2f), default, "Motor");
+            k.Rotor(r, new Vector3(side * 1.12f, 0.44f, 0.45f), 1.2f, 2);
+            Box(r, k.S, new Vector3(side * 0.13f, -0.26f, 0.95f), new Vector3(0.08f, 0.08f, 0.6f), default, "Gun");
         }
-        var muzzle = Pivot(r, "Muzzle", new Vector3(0f, -0.26f, 1.32f));
+        var muzzle = Pivot(r, "Muzzle", new Vector3(0f, -0.26f, 1.27f));
         return new Shape(null, muzzle);
     }
 
@@ -197,13 +201,12 @@ public sealed class EnemyModel
         var r = k.Root;
         Cylinder(r, k.P, Vector3.Zero, new Vector3(0.56f, 1.4f, 0.56f), Along, "Body");
         Cone(r, k.S, new Vector3(0f, 0f, 1.05f), new Vector3(0.56f, 0.7f, 0.56f), Along, "Warhead");
-        Cylinder(r, k.A, new Vector3(0f, 0f, 0.45f), new Vector3(0.59f, 0.14f, 0.59f), Along, "Band");
-        Cylinder(r, k.S, new Vector3(0f, 0f, 0.2f), new Vector3(0.59f, 0.14f, 0.59f), Along, "Band");
+        Box(r, k.A, new Vector3(0f, 0f, 0.42f), new Vector3(0.6f, 0.6f, 0.16f), new Vector3(0f, 0f, 45f), "Band");
         Box(r, k.S, new Vector3(0f, 0f, -0.5f), new Vector3(1.5f, 0.06f, 0.5f), new Vector3(0f, 0f, 45f), "Fin");
         Box(r, k.S, new Vector3(0f, 0f, -0.5f), new Vector3(1.5f, 0.06f, 0.5f), new Vector3(0f, 0f, -45f), "Fin");
-        Box(r, k.P, new Vector3(0f, 0f, 0.25f), new Vector3(1.1f, 0.05f, 0.35f), default, "Canard");
-        Sphere(r, k.A, new Vector3(0f, 0f, -0.72f), new Vector3(0.42f, 0.42f, 0.3f), default, "Exhaust");
-        k.Glow(r, new Vector3(0f, 0f, -0.9f), 0.9f, k.A.WithAlpha(0.85f));
+        Box(r, k.P, new Vector3(0f, 0f, 0.2f), new Vector3(1.1f, 0.05f, 0.35f), default, "Canard");
+        Cone(r, k.A, new Vector3(0f, 0f, -0.8f), new Vector3(0.44f, 0.3f, 0.44f), new Vector3(-90f, 0f, 0f), "Exhaust");
+        k.Glow(r, new Vector3(0f, 0f, -1f), 1f, k.A.WithAlpha(0.85f));
         var muzzle = Pivot(r, "Muzzle", new Vector3(0f, 0f, 1.42f));
         return new Shape(null, muzzle);
     }
@@ -212,12 +215,11 @@ public sealed class EnemyModel
     {
         var r = k.Root;
         Box(r, k.P, new Vector3(0f, 0f, 0.2f), new Vector3(1.6f, 1.1f, 3.4f), default, "Hull");
-        Box(r, k.P, new Vector3(0f, -0.12f, 2.1f), new Vector3(1.3f, 0.8f, 0.7f), default, "Nose");
-        Sphere(r, Glass, new Vector3(0f, 0.32f, 1.5f), new Vector3(1.05f, 0.75f, 1.4f), default, "Canopy");
+        Box(r, k.P, new Vector3(0f, -0.15f, 2.05f), new Vector3(1.3f, 0.75f, 0.6f), default, "Nose");
+        Box(r, Glass, new Vector3(0f, 0.45f, 1.45f), new Vector3(1.1f, 0.5f, 1.1f), new Vector3(22f, 0f, 0f), "Canopy");
         Box(r, k.S, new Vector3(0f, -0.6f, 0.2f), new Vector3(1.2f, 0.2f, 2.8f), default, "Belly");
         for (int side = -1; side <= 1; side += 2)
-            Cylinder(r, k.S, new Vector3(side * 0.55f, 0.7f, -0.25f), new Vector3(0.52f, 1.6f, 0.52f), Along, "Engine");
-        Cylinder(r, k.S, new Vector3(0f, 0.85f, 0.1f), new Vector3(0.24f, 0.5f, 0.24f), default, "Mast");
+            Box(r, k.S, new Vector3(side * 0.55f, 0.68f, -0.25f), new Vector3(0.5f, 0.45f, 1.6f), default, "Engine");
         Box(r, k.P, new Vector3(0f, 0.2f, -2.6f), new Vector3(0.5f, 0.5f, 2.6f), default, "TailBoom");
         Box(r, k.P, new Vector3(0f, 0.8f, -3.7f), new Vector3(0.12f, 1.25f, 0.75f), new Vector3(-15f, 0f, 0f), "Fin");
         Box(r, k.M, new Vector3(0f, 1.4f, -3.88f), new Vector3(0.13f, 0.2f, 0.7f), new Vector3(-15f, 0f, 0f), "FinTip");
@@ -226,42 +228,40 @@ public sealed class EnemyModel
         for (int side = -1; side <= 1; side += 2)
         {
             Box(r, k.M, new Vector3(side * 2.15f, -0.08f, 0f), new Vector3(0.12f, 0.14f, 0.97f), default, "WingTip");
-            k.Star(r, new Vector3(side * 1.45f, -0.03f, -0.02f), 0.85f);
-            foreach (float x in new[] { 1.3f, 1.85f })
-            {
-                Cylinder(r, k.S, new Vector3(side * x, -0.32f, 0.1f), new Vector3(0.34f, 1.2f, 0.34f), Along, "Pod");
-                Cone(r, k.M, new Vector3(side * x, -0.32f, 0.8f), new Vector3(0.34f, 0.25f, 0.34f), Along, "PodTip");
-            }
+            k.Star(r, new Vector3(side * 1.5f, -0.03f, -0.02f), 0.85f);
+            Box(r, k.S, new Vector3(side * 1.55f, -0.32f, 0.15f), new Vector3(0.9f, 0.34f, 1.2f), default, "Pods");
+            Box(r, k.M, new Vector3(side * 1.55f, -0.32f, 0.78f), new Vector3(0.92f, 0.3f, 0.08f), default, "PodTips");
         }
         k.Star(r, new Vector3(0f, 0.56f, -1.25f), 0.9f);
-        k.Rotor(r, new Vector3(0f, 1.12f, 0.1f), 6.2f, 3);
+        k.Rotor(r, new Vector3(0f, 1.02f, 0.1f), 6.2f, 3);
         var tail = Pivot(r, "TailRotor", new Vector3(0.12f, 0.95f, -3.8f));
         Box(tail, k.S, new Vector3(0.04f, 0f, 0f), new Vector3(0.04f, 1.4f, 0.16f), default, "TailBlade");
         Box(tail, k.S, new Vector3(0.04f, 0f, 0f), new Vector3(0.04f, 0.16f, 1.4f), default, "TailBlade");
-        Sphere(r, k.S, new Vector3(0f, -0.58f, 1.85f), new Vector3(0.5f, 0.45f, 0.5f), default, "GunMount");
-        Cylinder(r, k.S, new Vector3(0f, -0.62f, 2.4f), new Vector3(0.16f, 1f, 0.16f), Along, "Cannon");
-        var muzzle = Pivot(r, "Muzzle", new Vector3(0f, -0.62f, 2.92f));
+        Box(r, k.S, new Vector3(0f, -0.6f, 1.9f), new Vector3(0.45f, 0.4f, 0.45f), default, "GunMount");
+        Box(r, k.S, new Vector3(0f, -0.62f, 2.45f), new Vector3(0.14f, 0.14f, 1f), default, "Cannon");
+        var muzzle = Pivot(r, "Muzzle", new Vector3(0f, -0.62f, 2.97f));
         return new Shape(null, muzzle);
     }
 
     static Shape Assault(Kit k)
     {
         var r = k.Root;
-        Sphere(r, k.P, Vector3.Zero, new Vector3(1.1f, 0.55f, 1.35f), default, "Body");
-        Box(r, k.S, new Vector3(0f, -0.12f, 0f), new Vector3(0.8f, 0.25f, 1f), default, "Keel");
-        Sphere(r, k.A, new Vector3(0f, 0.1f, 0.56f), new Vector3(0.38f, 0.2f, 0.26f), default, "Eye");
+        Cylinder(r, k.P, Vector3.Zero, new Vector3(1.2f, 0.4f, 1.3f), default, "Body");
+        Cone(r, Shade(k.P, 1.12f), new Vector3(0f, 0.32f, 0f), new Vector3(0.9f, 0.25f, 1f), default, "Top");
+        Box(r, k.S, new Vector3(0f, -0.22f, 0f), new Vector3(0.8f, 0.2f, 1f), default, "Keel");
+        Box(r, k.A, new Vector3(0f, 0.05f, 0.64f), new Vector3(0.4f, 0.12f, 0.06f), default, "Eye");
         for (int i = 0; i < 3; i++)
         {
             float yaw = 60f + i * 120f;
             var dir = Vector3.Transform(Vector3.UnitZ, MathX.Euler(0f, yaw, 0f));
-            Box(r, k.S, dir * 0.8f, new Vector3(0.14f, 0.1f, 1.2f), new Vector3(0f, yaw, 0f), "Arm");
-            Cylinder(r, k.P, dir * 1.38f + new Vector3(0f, 0.02f, 0f), new Vector3(0.24f, 0.2f, 0.24f), default, "Motor");
+            Box(r, k.S, dir * 0.85f, new Vector3(0.14f, 0.1f, 1.1f), new Vector3(0f, yaw, 0f), "Arm");
+            Box(r, k.P, dir * 1.38f + new Vector3(0f, 0.02f, 0f), new Vector3(0.24f, 0.2f, 0.24f), default, "Motor");
             k.Rotor(r, dir * 1.38f + new Vector3(0f, 0.15f, 0f), 1.1f, 2);
         }
         for (int side = -1; side <= 1; side += 2)
-            Cylinder(r, k.S, new Vector3(side * 0.3f, -0.26f, 0.5f), new Vector3(0.1f, 0.9f, 0.1f), Along, "Gun");
-        k.Glow(r, new Vector3(0f, 0.1f, 0.64f), 0.45f, k.A.WithAlpha(0.8f));
-        var muzzle = Pivot(r, "Muzzle", new Vector3(0f, -0.26f, 0.98f));
+            Box(r, k.S, new Vector3(side * 0.3f, -0.28f, 0.55f), new Vector3(0.1f, 0.1f, 0.9f), default, "Gun");
+        k.Glow(r, new Vector3(0f, 0.05f, 0.7f), 0.5f, k.A.WithAlpha(0.8f));
+        var muzzle = Pivot(r, "Muzzle", new Vector3(0f, -0.28f, 1.02f));
         return new Shape(null, muzzle);
     }
 
@@ -278,17 +278,16 @@ public sealed class EnemyModel
             Box(r, k.A, new Vector3(side * 2.07f, 0.15f, 0f), new Vector3(0.06f, 0.25f, 8f), default, "Stripe");
             Box(r, k.M, new Vector3(side * 1.31f, 1.32f, -0.6f), new Vector3(0.04f, 0.82f, 7f), default, "Trim");
             Box(r, k.S, new Vector3(side * 2.3f, -0.45f, 1.4f), new Vector3(0.85f, 0.85f, 2.3f), default, "RocketPod");
-            for (int j = 0; j < 2; j++)
-                Cone(r, k.A, new Vector3(side * 2.3f, j == 0 ? -0.25f : -0.65f, 2.7f), new Vector3(0.32f, 0.45f, 0.32f), Along, "Rocket");
+            Box(r, k.A, new Vector3(side * 2.3f, -0.45f, 2.58f), new Vector3(0.7f, 0.7f, 0.08f), default, "Rockets");
         }
         foreach (float z in new[] { 3.2f, -3.2f })
         {
             Box(r, k.S, new Vector3(0f, 0.8f, z), new Vector3(10.6f, 0.35f, 0.8f), default, "Crossbar");
             for (int side = -1; side <= 1; side += 2)
             {
-                Cylinder(r, k.P, new Vector3(side * 5.3f, 0.75f, z), new Vector3(1f, 1.1f, 1f), default, "Nacelle");
-                Cylinder(r, k.A, new Vector3(side * 5.3f, 1.31f, z), new Vector3(0.7f, 0.02f, 0.7f), default, "NacelleLight");
-                k.Rotor(r, new Vector3(side * 5.3f, 1.45f, z), 5.4f, 3);
+                Box(r, k.P, new Vector3(side * 5.3f, 0.75f, z), new Vector3(1f, 1.1f, 1f), default, "Nacelle");
+                k.Glow(r, new Vector3(side * 5.3f, 1.4f, z), 1.1f, k.A.WithAlpha(0.75f));
+                k.Rotor(r, new Vector3(side * 5.3f, 1.4f, z), 5.4f, 3);
             }
         }
         k.Star(r, new Vector3(0f, 1.71f, -2.4f), 2f);
@@ -297,10 +296,10 @@ public sealed class EnemyModel
         Box(r, k.M, new Vector3(0f, 2.7f, -6f), new Vector3(0.22f, 0.3f, 1.3f), new Vector3(-20f, 0f, 0f), "FinTip");
         Box(r, k.P, new Vector3(0f, 0.3f, -5.5f), new Vector3(4.6f, 0.15f, 1.2f), default, "Stabiliser");
         var cannon = Pivot(r, "Cannon", new Vector3(0f, -1.55f, 3.4f));
-        Sphere(cannon, k.S, Vector3.Zero, new Vector3(1.8f, 1.2f, 1.8f), default, "CannonMount");
-        Cylinder(cannon, k.M, new Vector3(0f, 0.25f, 0f), new Vector3(1.86f, 0.14f, 1.86f), default, "CannonRing");
+        Cylinder(cannon, k.S, Vector3.Zero, new Vector3(1.8f, 0.9f, 1.8f), default, "CannonMount");
+        Box(cannon, k.M, new Vector3(0f, 0.47f, 0f), new Vector3(1.2f, 0.06f, 1.2f), new Vector3(0f, 45f, 0f), "CannonPlate");
         for (int side = -1; side <= 1; side += 2)
-            Cylinder(cannon, k.S, new Vector3(side * 0.3f, -0.1f, 1.7f), new Vector3(0.3f, 2.6f, 0.3f), Along, "Barrel");
+            Box(cannon, k.S, new Vector3(side * 0.3f, -0.1f, 1.7f), new Vector3(0.3f, 0.3f, 2.6f), default, "Barrel");
         k.Glow(r, new Vector3(0f, 0.15f, -6.1f), 2.2f, k.A.WithAlpha(0.7f));
         var muzzle = Pivot(cannon, "Muzzle", new Vector3(0f, -0.1f, 3.05f));
         return new Shape(null, muzzle);
@@ -323,10 +322,10 @@ public sealed class EnemyModel
             Box(r, k.S, new Vector3(side * 0.58f, 1.22f, -0.5f), new Vector3(0.08f, 0.7f, 0.08f), default, "RollBar");
         }
         Box(r, k.S, new Vector3(0f, 1.57f, -0.5f), new Vector3(1.24f, 0.08f, 0.08f), default, "RollBar");
-        Cylinder(r, k.S, new Vector3(0f, 1.2f, -0.85f), new Vector3(0.12f, 0.5f, 0.12f), default, "GunPost");
+        Box(r, k.S, new Vector3(0f, 1.2f, -0.85f), new Vector3(0.12f, 0.5f, 0.12f), default, "GunPost");
         Box(r, k.S, new Vector3(0f, 1.48f, -0.85f), new Vector3(0.22f, 0.2f, 0.4f), default, "GunBody");
-        Cylinder(r, k.S, new Vector3(0f, 1.5f, -0.2f), new Vector3(0.09f, 1f, 0.09f), Along, "Gun");
-        Cylinder(r, k.S, new Vector3(0f, 0.76f, -1.32f), new Vector3(0.62f, 0.2f, 0.62f), Along, "SpareWheel");
+        Box(r, k.S, new Vector3(0f, 1.5f, -0.2f), new Vector3(0.09f, 0.09f, 1f), default, "Gun");
+        Box(r, k.S, new Vector3(0f, 0.76f, -1.32f), new Vector3(0.6f, 0.6f, 0.2f), default, "SpareWheel");
         var muzzle = Pivot(r, "Muzzle", new Vector3(0f, 1.5f, 0.32f));
         return new Shape(null, muzzle);
     }
@@ -343,7 +342,7 @@ public sealed class EnemyModel
         Box(r, Shade(k.P, 0.88f), new Vector3(0f, 0.7f, 1.5f), new Vector3(1.5f, 0.36f, 0.36f), new Vector3(35f, 0f, 0f), "Glacis");
         var turret = Pivot(r, "Turret", new Vector3(0f, 0.95f, -0.2f));
         Cylinder(turret, Shade(k.P, 1.1f), new Vector3(0f, 0.22f, 0f), new Vector3(1.35f, 0.44f, 1.55f), default, "TurretBody");
-        Cylinder(turret, k.S, new Vector3(0.28f, 0.47f, -0.25f), new Vector3(0.45f, 0.08f, 0.45f), default, "Hatch");
+        Box(turret, k.S, new Vector3(0.28f, 0.47f, -0.25f), new Vector3(0.4f, 0.08f, 0.4f), default, "Hatch");
         Box(turret, k.A, new Vector3(0f, 0.445f, 0.2f), new Vector3(0.85f, 0.02f, 0.14f), default, "Stripe");
         Box(turret, k.P, new Vector3(0f, 0.22f, 0.78f), new Vector3(0.5f, 0.3f, 0.3f), default, "Mantlet");
         Cylinder(turret, k.S, new Vector3(0f, 0.22f, 1.65f), new Vector3(0.16f, 1.7f, 0.16f), Along, "Barrel");
@@ -366,7 +365,7 @@ public sealed class EnemyModel
         Box(turret, k.P, new Vector3(0f, 0.45f, 0f), new Vector3(0.95f, 0.45f, 0.85f), default, "Mount");
         Box(turret, k.A, new Vector3(0f, 0.68f, 0f), new Vector3(0.96f, 0.03f, 0.3f), default, "Stripe");
         foreach (float x in new[] { -0.33f, -0.14f, 0.14f, 0.33f })
-            Cylinder(turret, k.S, new Vector3(x, 0.75f, 0.55f), new Vector3(0.1f, 1.3f, 0.1f), new Vector3(55f, 0f, 0f), "Barrel");
+            Box(turret, k.S, new Vector3(x, 0.75f, 0.55f), new Vector3(0.1f, 1.3f, 0.1f), new Vector3(55f, 0f, 0f), "Barrel");
         var muzzle = Pivot(turret, "Muzzle", new Vector3(0f, 1.12f, 1.08f));
         return new Shape(turret, muzzle);
     }
@@ -384,11 +383,11 @@ public sealed class EnemyModel
         Box(r, Shade(k.P, 0.8f), new Vector3(0f, 0.86f, -0.6f), new Vector3(1.7f, 0.3f, 2.7f), default, "Bed");
         var launcher = Pivot(r, "Launcher", new Vector3(0f, 1.02f, -0.75f), new Vector3(-18f, 0f, 0f));
         Box(launcher, Shade(k.P, 0.95f), new Vector3(0f, 0.42f, 0f), new Vector3(1.5f, 0.72f, 2.2f), default, "Pod");
-        Box(launcher, k.A, new Vector3(0f, 0.79f, -0.3f), new Vector3(1.52f, 0.03f, 0.25f), default, "PodStripe");
-        Box(launcher, k.A, new Vector3(0f, 0.79f, 0.3f), new Vector3(1.52f, 0.03f, 0.25f), default, "PodStripe");
+        foreach (float z in new[] { -0.3f, 0.3f })
+            Box(launcher, k.A, new Vector3(0f, 0.79f, z), new Vector3(1.52f, 0.03f, 0.25f), default, "PodStripe");
         foreach (float y in new[] { 0.24f, 0.6f })
             foreach (float x in new[] { -0.45f, 0f, 0.45f })
-                Cone(launcher, k.A, new Vector3(x, y, 1.24f), new Vector3(0.28f, 0.32f, 0.28f), Along, "Rocket");
+                Box(launcher, k.A, new Vector3(x, y, 1.14f), new Vector3(0.26f, 0.26f, 0.1f), new Vector3(0f, 0f, 45f), "Rocket");
         var muzzle = Pivot(launcher, "Muzzle", new Vector3(0f, 0.42f, 1.45f));
         return new Shape(null, muzzle);
     }
@@ -408,7 +407,7 @@ public sealed class EnemyModel
         Box(turret, Shade(k.P, 1.12f), new Vector3(0f, 0.33f, 0f), new Vector3(1.9f, 0.66f, 2.1f), default, "TurretBody");
         Box(turret, Shade(k.P, 1.05f), new Vector3(0f, 0.3f, 1.15f), new Vector3(1.5f, 0.52f, 0.4f), default, "TurretFront");
         Box(turret, k.A, new Vector3(0f, 0.665f, -0.3f), new Vector3(1.92f, 0.02f, 0.26f), default, "Stripe");
-        Cylinder(turret, k.S, new Vector3(-0.45f, 0.76f, -0.4f), new Vector3(0.55f, 0.2f, 0.55f), default, "Cupola");
+        Box(turret, k.S, new Vector3(-0.45f, 0.76f, -0.4f), new Vector3(0.5f, 0.2f, 0.5f), default, "Cupola");
         Cylinder(turret, k.S, new Vector3(0f, 0.33f, 2.6f), new Vector3(0.28f, 2.6f, 0.28f), Along, "Barrel");
         Box(turret, k.S, new Vector3(0f, 0.33f, 3.9f), new Vector3(0.42f, 0.32f, 0.36f), default, "MuzzleBrake");
         var muzzle = Pivot(turret, "Muzzle", new Vector3(0f, 0.33f, 4.12f));

@@ -28,6 +28,9 @@ public sealed class ExplosionEffect
     public static ExplosionEffect Build(SceneObject effect, ExplosionLook? look = null)
     {
         look ??= ExplosionLook.Small;
+        // Built inactive, so that a live object neither plays half-built systems nor plays before all exist.
+        bool active = effect.ActiveSelf;
+        effect.SetActive(false);
         float s = look.Size;
         int Count(float n) => Math.Max(1, (int)MathF.Round(n * look.Amount));
 
@@ -39,22 +42,23 @@ public sealed class ExplosionEffect
         flash.SizeOverLifetime = Curve(0.7f, 1.3f);
         flash.StopAction = ParticleStopAction.Deactivate;
 
-        var fire = Child(effect, "Fire", Count(24f), 0.6f, 4.5f * s, 1.8f * s, Color.White, ModelTextures.Dot);
+        var fire = Child(effect, "Fire", Count(28f), 0.65f, 4f * s, 2.2f * s, Color.White, ModelTextures.Dot);
         fire.Variation = 0.35f;
         fire.ShapeRadius = 0.4f * s;
         fire.GravityModifier = -0.15f;
-        fire.ColorOverLifetime = new Gradient([new(look.FireHot, 0f), new(look.FireCool, 0.45f), new(ModelParts.Shade(look.FireCool, 0.4f), 1f)],
-            [new(1f, 0f), new(0.9f, 0.5f), new(0f, 1f)]);
-        fire.SizeOverLifetime = Curve(0.6f, 1.3f);
+        fire.ColorOverLifetime = new Gradient(
+            [new(new Color(1f, 0.97f, 0.75f), 0f), new(look.FireHot, 0.25f), new(look.FireCool, 0.6f), new(ModelParts.Shade(look.FireCool, 0.35f), 1f)],
+            [new(1f, 0f), new(1f, 0.5f), new(0f, 1f)]);
+        fire.SizeOverLifetime = Curve(0.5f, 1.4f);
 
-        var smoke = Child(effect, "Smoke", Count(14f), 1.8f, 1.5f * s, 2.4f * s, look.Smoke, ModelTextures.Puff);
+        var smoke = Child(effect, "Smoke", Count(12f), 2f, 1.4f * s, 2.6f * s, look.Smoke, ModelTextures.Puff);
         smoke.ShapeRadius = 0.6f * s;
         smoke.GravityModifier = -0.12f;
         smoke.ColorOverLifetime = new Gradient([new(Color.White, 0f), new(new Color(1.3f, 1.3f, 1.3f), 1f)],
-            [new(0f, 0f), new(1f, 0.15f), new(0f, 1f)]);
-        smoke.SizeOverLifetime = Curve(0.5f, 1.6f);
+            [new(0f, 0f), new(0.9f, 0.2f), new(0f, 1f)]);
+        smoke.SizeOverLifetime = Curve(0.6f, 1.8f);
 
-        var debris = Child(effect, "Debris", Count(12f), 1f, 9f * s, 0.35f * s, look.Debris, null);
+        var debris = Child(effect, "Debris", Count(10f), 0.8f, 8f * s, 0.2f * s, look.Debris, ModelTextures.White);
         debris.Variation = 0.5f;
         debris.GravityModifier = 2.2f;
         debris.Shape = ParticleEmitShape.Cone;
@@ -67,10 +71,11 @@ public sealed class ExplosionEffect
         sparks.ConeAngle = 80f;
         sparks.ColorOverLifetime = Fade(Color.White, Color.White, 0f);
 
+        effect.SetActive(active);
         return new ExplosionEffect(flash, fire, smoke, debris, sparks);
     }
 
-    static ParticleSystem Child(SceneObject effect, string name, int burst, float lifetime, float speed, float size, Color color, Texture2D? texture)
+    static ParticleSystem Child(SceneObject effect, string name, int burst, float lifetime, float speed, float size, Color color, Texture2D texture)
     {
         var system = SceneObject.CreateChild(name, effect.Transform).AddComponent<ParticleSystem>();
         Setup(system, burst, lifetime, speed, size, color, texture);
@@ -78,7 +83,7 @@ public sealed class ExplosionEffect
     }
 
     /// <summary>A one-shot burst that waits to be played.</summary>
-    static void Setup(ParticleSystem system, int burst, float lifetime, float speed, float size, Color color, Texture2D? texture)
+    static void Setup(ParticleSystem system, int burst, float lifetime, float speed, float size, Color color, Texture2D texture)
     {
         system.PlayOnEnable = false;
         system.Looping = false;

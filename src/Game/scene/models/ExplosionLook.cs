@@ -10,8 +10,8 @@ public sealed record ExplosionLook
     /// <summary>Fire goes from this hot colour through <see cref="FireCool"/> to nothing.</summary>
     public Color FireHot { get; init; } = new(1f, 0.86f, 0.35f);
     public Color FireCool { get; init; } = new(0.92f, 0.3f, 0.08f);
-    public Color Smoke { get; init; } = new(0.3f, 0.28f, 0.27f, 0.8f);
-    public Color Debris { get; init; } = new(0.18f, 0.16f, 0.15f);
+    public Color Smoke { get; init; } = new(0.25f, 0.24f, 0.23f, 0.75f);
+    public Color Debris { get; init; } = new(0.25f, 0.2f, 0.17f);
     public Color Sparks { get; init; } = new(1f, 0.85f, 0.4f);
     /// <summary>Factor on every particle count.</summary>
     public float Amount { get; init; } = 1f;

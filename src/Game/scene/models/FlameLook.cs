@@ -7,7 +7,7 @@ public sealed record FlameLook
     public float Size { get; init; } = 1f;
     public Color FireHot { get; init; } = new(1f, 0.88f, 0.4f);
     public Color FireCool { get; init; } = new(0.95f, 0.32f, 0.08f);
-    public Color Smoke { get; init; } = new(0.22f, 0.21f, 0.21f, 0.7f);
+    public Color Smoke { get; init; } = new(0.18f, 0.17f, 0.17f, 0.85f);
     /// <summary>Burns until stopped (or until the unit is deactivated); otherwise one play lasts <see cref="Duration"/>.</summary>
     public bool Looping { get; init; } = true;
     public float Duration { get; init; } = 3f;

@@ -26,9 +26,9 @@ public sealed record GroundLook
     public Color Hay { get; init; } = new(0.9f, 0.76f, 0.36f);
     public int FieldCount { get; init; } = 10;
     public int PatchCount { get; init; } = 30;
-    public int WoodCount { get; init; } = 6;
+    public int WoodCount { get; init; } = 8;
     public int TreesPerWood { get; init; } = 8;
-    public int LoneTreeCount { get; init; } = 12;
+    public int LoneTreeCount { get; init; } = 24;
     public int RockCount { get; init; } = 10;
     public int Seed { get; init; } = 7;
 }

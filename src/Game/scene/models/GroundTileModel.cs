@@ -22,7 +22,7 @@ public sealed class GroundTileModel
     public const int GrassCells = 8;
 
     // Drawing order of the layers, all below everything else that is drawn as a quad.
-    const int GrassOrder = -1000, PatchOrder = -995, PondOrder = -993, FieldOrder = -990, RoadOrder = -985, CrossingOrder = -983, TreeOrder = -970;
+    const int GrassOrder = -1000, PatchOrder = -995, PondOrder = -993, FieldOrder = -990, RoadOrder = -985, CrossingOrder = -983, ShadowOrder = -975, TreeOrder = -970;
 
     GroundTileModel(Transform root, List<ObstacleSpot> spots)
     {
@@ -78,7 +78,9 @@ public sealed class GroundTileModel
             for (int j = 0; j < GrassCells; j++)
             {
                 var at = new Vector3(-TileSize * 0.5f + (i + 0.5f) * cell, 0f, -TileSize * 0.5f + (j + 0.5f) * cell);
-                FlatSprite(holder, "Grass", ModelTextures.Grass, look.Grass, size, at, 0f, GrassOrder);
+                // Variants spread without a pattern; each draws in its own order, so the picture changes only a few times.
+                int variant = (int)(PeriodicNoise.Hash(i, j, look.Seed) * ModelTextures.GrassVariants) % ModelTextures.GrassVariants;
+                FlatSprite(holder, "Grass", ModelTextures.Grass(variant), look.Grass, size, at, 0f, GrassOrder + variant);
             }
     }
 
@@ -122,9 +124,8 @@ public sealed class GroundTileModel
         int count = 2 + layout.Next(3);
         for (int i = 0; i < count; i++)
         {
-            var at = new Vector3(centre.X + layout.Range(-0.7f, 0.7f) * half.X, 0.7f, centre.Y + layout.Range(-0.7f, 0.7f) * half.Y);
-            Cylinder(holder, Shade(look.Hay, layout.Range(0.9f, 1.05f)), at, new Vector3(1.4f, 1.6f, 1.4f),
-                new Vector3(0f, layout.Range(0f, 180f), 90f), "HayBale");
+            var at = new Vector3(centre.X + layout.Range(-0.7f, 0.7f) * half.X, 0.55f, centre.Y + layout.Range(-0.7f, 0.7f) * half.Y);
+            Box(holder, Shade(look.Hay, layout.Range(0.9f, 1.05f)), at, new Vector3(1.2f, 1.1f, 2f), new Vector3(0f, layout.Range(0f, 180f), 0f), "HayBale");
         }
     }
 
@@ -213,14 +214,15 @@ public sealed class GroundTileModel
         }
     }
 
-    /// <summary>A tree seen from above: a shadow on the ground, a broad crown and a smaller, lighter top.</summary>
+    /// <summary>A tree seen from above: a shadow on the ground, a broad crown and a smaller, lighter top. All
+    /// shadows draw before all crowns, so the picture changes only once between them.</summary>
     static void Tree(Transform holder, GroundLook look, Layout layout, Vector2 at)
     {
         float size = layout.Range(4f, 6f), height = layout.Range(2.6f, 4f);
         var tint = look.Trees[layout.Next(look.Trees.Length)];
         float yaw = layout.Range(0f, 360f);
         var shadowAt = new Vector3(at.X + height * 0.4f, 0.04f, at.Y + height * 0.6f);
-        FlatSprite(holder, "TreeShadow", ModelTextures.Blob, new Color(0.05f, 0.1f, 0.02f, 0.38f), new Vector2(size * 1.05f), shadowAt, yaw, TreeOrder);
+        FlatSprite(holder, "TreeShadow", ModelTextures.Blob, new Color(0.05f, 0.1f, 0.02f, 0.38f), new Vector2(size * 1.05f), shadowAt, yaw, ShadowOrder);
         FlatSprite(holder, "Crown", ModelTextures.TreeCrown, Shade(tint, 0.85f), new Vector2(size), new Vector3(at.X, height, at.Y), yaw, TreeOrder);
         FlatSprite(holder, "CrownTop", ModelTextures.TreeCrown, Shade(tint, 1.2f), new Vector2(size * 0.62f),
             new Vector3(at.X - size * 0.08f, height + 0.9f, at.Y - size * 0.1f), yaw + 90f, TreeOrder);

@@ -44,7 +44,7 @@ public sealed class HealthBarModel
         const float border = 0.07f;
         float bx = border / unit, by = border / look.Thickness;
         var back = Bar(bars, "Back", look.Back, new Vector2(FullWidth + 2f * bx, 1f + 2f * by), -FullWidth * 0.5f - bx, 20);
-        back.Texture = null;
+        back.Texture = ModelTextures.White;
         var shrink = Bar(bars, "ShrinkBar", look.Shrink, new Vector2(FullWidth, 1f), -FullWidth * 0.5f, 21);
         var health = Bar(bars, "HealthBarFill", Color.White, new Vector2(FullWidth, 1f), -FullWidth * 0.5f, 22);
 

@@ -46,15 +46,13 @@ public sealed class HelicopterModel
         Capsule(frame, body, new Vector3(0f, 0f, 0.1f), new Vector3(1.3f, 2.7f, 1.15f), along, "Hull");
         Box(frame, dark, new Vector3(0f, -0.4f, 0f), new Vector3(1f, 0.4f, 1.9f), default, "Belly");
         Sphere(frame, look.Glass, new Vector3(0f, 0.3f, 0.72f), new Vector3(0.92f, 0.82f, 1.2f), default, "Canopy");
-        Box(frame, look.Accent, new Vector3(0f, 0.57f, 1.38f), new Vector3(0.5f, 0.04f, 0.16f), new Vector3(-30f, 0f, 0f), "NoseStripe");
         Box(frame, Shade(body, 0.85f), new Vector3(0f, 0.64f, -0.35f), new Vector3(0.78f, 0.42f, 1.3f), default, "Engine");
         Box(frame, look.Accent, new Vector3(0f, 0.86f, -0.35f), new Vector3(0.22f, 0.03f, 1.3f), default, "EngineStripe");
-        for (int side = -1; side <= 1; side += 2)
-            Cylinder(frame, metal, new Vector3(side * 0.24f, 0.68f, -1.05f), new Vector3(0.2f, 0.3f, 0.2f), along, "Exhaust");
-        Cylinder(frame, metal, new Vector3(0f, 1f, -0.1f), new Vector3(0.16f, 0.4f, 0.16f), default, "Mast");
+        Box(frame, metal, new Vector3(0f, 0.7f, -1.05f), new Vector3(0.5f, 0.2f, 0.12f), default, "Exhaust");
+        Box(frame, metal, new Vector3(0f, 1f, -0.1f), new Vector3(0.16f, 0.4f, 0.16f), default, "Mast");
 
         var mainRotor = Pivot(frame, "MainRotor", new Vector3(0f, 1.2f, -0.1f));
-        Cylinder(mainRotor, metal, Vector3.Zero, new Vector3(0.42f, 0.16f, 0.42f), default, "Hub");
+        Box(mainRotor, metal, Vector3.Zero, new Vector3(0.4f, 0.16f, 0.4f), default, "Hub");
         for (int i = 0; i < 4; i++)
         {
             float yaw = i * 90f;
@@ -65,25 +63,24 @@ public sealed class HelicopterModel
         FlatSprite(mainRotor, "RotorDisc", ModelTextures.RotorDisc, look.RotorBlur, new Vector2(4.7f), new Vector3(0f, -0.02f, 0f));
 
         Cylinder(frame, body, new Vector3(0f, 0.2f, -2.3f), new Vector3(0.36f, 2.5f, 0.36f), along, "TailBoom");
-        Cylinder(frame, look.Accent, new Vector3(0f, 0.2f, -1.95f), new Vector3(0.39f, 0.3f, 0.39f), along, "BoomBand");
+        Box(frame, look.Accent, new Vector3(0f, 0.2f, -1.95f), new Vector3(0.38f, 0.38f, 0.3f), default, "BoomBand");
         Box(frame, body, new Vector3(0f, 0.62f, -3.4f), new Vector3(0.1f, 1f, 0.55f), new Vector3(-18f, 0f, 0f), "Fin");
         Box(frame, look.Trim, new Vector3(0f, 1.08f, -3.56f), new Vector3(0.12f, 0.16f, 0.5f), new Vector3(-18f, 0f, 0f), "FinTip");
         Box(frame, body, new Vector3(0f, 0.22f, -3f), new Vector3(1.3f, 0.07f, 0.36f), default, "Stabiliser");
 
         var tailRotor = Pivot(frame, "TailRotor", new Vector3(0.14f, 0.66f, -3.5f));
-        Cylinder(tailRotor, metal, new Vector3(0.02f, 0f, 0f), new Vector3(0.16f, 0.1f, 0.16f), new Vector3(0f, 0f, 90f), "TailHub");
         Box(tailRotor, metal, new Vector3(0.05f, 0f, 0f), new Vector3(0.04f, 1.2f, 0.14f), default, "TailBlade");
         Box(tailRotor, metal, new Vector3(0.05f, 0f, 0f), new Vector3(0.04f, 0.14f, 1.2f), default, "TailBlade");
         Sprite(tailRotor, "TailRotorDisc", ModelTextures.RotorDisc, look.RotorBlur, new Vector2(1.25f), new Vector3(0.06f, 0f, 0f), new Vector3(0f, 90f, 0f));
 
         for (int side = -1; side <= 1; side += 2)
         {
-            Cylinder(frame, metal, new Vector3(side * 0.62f, -0.92f, 0.05f), new Vector3(0.1f, 2.4f, 0.1f), along, "Skid");
-            Cylinder(frame, metal, new Vector3(side * 0.62f, -0.82f, 1.34f), new Vector3(0.1f, 0.34f, 0.1f), new Vector3(50f, 0f, 0f), "SkidTip");
+            Box(frame, metal, new Vector3(side * 0.62f, -0.92f, 0.05f), new Vector3(0.1f, 0.1f, 2.4f), default, "Skid");
+            Box(frame, metal, new Vector3(side * 0.62f, -0.82f, 1.34f), new Vector3(0.1f, 0.1f, 0.34f), new Vector3(-40f, 0f, 0f), "SkidTip");
             for (int k = 0; k < 2; k++)
                 Box(frame, look.Accent, new Vector3(side * 0.52f, -0.72f, k == 0 ? 0.6f : -0.5f), new Vector3(0.08f, 0.42f, 0.08f),
                     new Vector3(0f, 0f, side * 25f), "Strut");
-            Cylinder(frame, metal, new Vector3(side * 0.98f, -0.32f, -0.1f), new Vector3(0.26f, 0.8f, 0.26f), along, "RocketPod");
+            Box(frame, metal, new Vector3(side * 0.98f, -0.32f, -0.1f), new Vector3(0.26f, 0.26f, 0.8f), default, "RocketPod");
             Cone(frame, look.Trim, new Vector3(side * 0.98f, -0.32f, 0.4f), new Vector3(0.26f, 0.2f, 0.26f), along, "PodNose");
             Box(frame, side < 0 ? new Color(1f, 0.15f, 0.1f) : new Color(0.2f, 1f, 0.3f),
                 new Vector3(side * 1.08f, -0.15f, -0.15f), new Vector3(0.08f, 0.1f, 0.2f), default, "WingLight");
@@ -91,7 +88,7 @@ public sealed class HelicopterModel
         Box(frame, dark, new Vector3(0f, -0.16f, -0.15f), new Vector3(2.1f, 0.08f, 0.5f), default, "StubWing");
 
         Box(frame, metal, new Vector3(0f, -0.42f, 1.08f), new Vector3(0.3f, 0.26f, 0.3f), default, "GunMount");
-        Cylinder(frame, metal, new Vector3(0f, -0.44f, 1.4f), new Vector3(0.1f, 0.6f, 0.1f), along, "Gun");
+        Box(frame, metal, new Vector3(0f, -0.44f, 1.4f), new Vector3(0.1f, 0.1f, 0.6f), default, "Gun");
         var muzzle = Pivot(frame, "Muzzle", new Vector3(0f, -0.44f, 1.72f));
 
         // Built around the middle of the hull; lifted so that the skids stand on the origin.

@@ -58,7 +58,7 @@ public static class ModelParts
         var obj = SceneObject.CreateChild(name, parent);
         Place(obj.Transform, position, euler);
         var sprite = obj.AddComponent<SpriteRenderer>();
-        sprite.Texture = texture;
+        sprite.Texture = texture ?? ModelTextures.White;
         sprite.Color = color;
         sprite.Size = size;
         sprite.SortingOrder = order;

@@ -8,8 +8,25 @@ using Host;
 /// </summary>
 public static class ModelTextures
 {
-    /// <summary>Grass with light and dark swaths and tufts; repeats seamlessly on both axes.</summary>
-    public static Texture2D Grass => Get("Grass", 512, 512, PaintGrass);
+    /// <summary>Plain white: for quads that show only their colour (a quad without a picture may be drawn with
+    /// whichever picture was drawn before it).</summary>
+    public static Texture2D White => Get("White", 4, 4, PaintWhite);
+    public const int GrassVariants = 4;
+
+    /// <summary>Grass with light and dark swaths and tufts, repeating seamlessly on both axes, dotted with bushes,
+    /// flowers, stones and bare spots that differ from variant to variant (0 to <see cref="GrassVariants"/> − 1).
+    /// The dots keep clear of the edges, so any two variants join without a seam too.</summary>
+    public static Texture2D Grass(int variant)
+    {
+        int v = ((variant % GrassVariants) + GrassVariants) % GrassVariants;
+        return Get("Grass" + v, GrassSize, GrassSize, (data, w, h) =>
+        {
+            Painted("GrassBase", w, h, PaintGrass).CopyTo(data, 0);
+            DecorateGrass(data, w, h, 1000 + v);
+        });
+    }
+
+    const int GrassSize = 512;
     /// <summary>Rows of crops running along the picture's height (grey, for tinting).</summary>
     public static Texture2D Field => Get("Field", 256, 256, PaintField);
     /// <summary>An irregular soft-edged patch (white, for tinting): dirt, meadow, a shadow.</summary>
@@ -45,18 +62,21 @@ public static class ModelTextures
     {
         var cache = HostContext.Current.Ambient<Cache>().Textures;
         if (cache.TryGetValue(name, out var texture)) return texture;
-        var pixels = painted.GetOrAdd(name, _ => new Lazy<byte[]>(() =>
-        {
-            var data = new byte[width * height * 4];
-            paint(data, width, height);
-            return data;
-        })).Value;
+        var pixels = Painted(name, width, height, paint);
         texture = new Texture2D(width, height) { Name = "Model" + name };
         pixels.CopyTo(texture.RawData);
         texture.Apply();
         cache[name] = texture;
         return texture;
     }
+
+    static byte[] Painted(string name, int width, int height, Action<byte[], int, int> paint) =>
+        painted.GetOrAdd(name, _ => new Lazy<byte[]>(() =>
+        {
+            var data = new byte[width * height * 4];
+            paint(data, width, height);
+            return data;
+        })).Value;
 
     // Painting ----------------------------------------------------------------------------------------
 
@@ -79,6 +99,8 @@ public static class ModelTextures
 
     static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
+    static void PaintWhite(byte[] data, int w, int h) => Array.Fill(data, (byte)255);
+
     static void PaintGrass(byte[] data, int w, int h)
     {
         // Colours: dark and light grass, a dry straw tone.
@@ -95,9 +117,88 @@ public static class ModelTextures
             float r = Lerp(dark.R, light.R, t), g = Lerp(dark.G, light.G, t), b = Lerp(dark.B, light.B, t);
             float d = Smooth(0.6f, 0.78f, patch) * 0.55f;
             r = Lerp(r, dry.R, d); g = Lerp(g, dry.G, d); b = Lerp(b, dry.B, d);
-            float k = (tuft > 0.64f ? 0.84f : tuft < 0.34f ? 1.07f : 1f) * (0.95f + 0.1f * grain);
+            float k = (tuft > 0.64f ? 0.88f : tuft < 0.34f ? 1.05f : 1f) * (0.95f + 0.1f * grain);
             Set(data, w, x, y, r * k, g * k, b * k, 1f);
         }
+    }
+
+    /// <summary>Bushes with their shadows, flower clusters, stones and bare spots, all at least a margin from the edges.</summary>
+    static void DecorateGrass(byte[] data, int w, int h, int seed)
+    {
+        var random = new Random(seed);
+        const int margin = 30;
+        float R(float min, float max) => min + (float)random.NextDouble() * (max - min);
+        (float X, float Y) Spot() => (R(margin, w - margin), R(margin, h - margin));
+
+        for (int i = 0; i < 2; i++)
+        {
+            var (cx, cy) = Spot();
+            float r = R(10f, 18f);
+            Stamp(data, w, h, cx, cy, r, (dx, dy, d) =>
+            {
+                float a = Smooth(1f, 0.55f, d + (PeriodicNoise.Hash((int)(cx + dx * r), (int)(cy + dy * r), seed) - 0.5f) * 0.3f) * 0.55f;
+                return (0.55f, 0.46f, 0.31f, a);
+            });
+        }
+        int bushes = 6 + random.Next(5);
+        for (int i = 0; i < bushes; i++)
+        {
+            var (cx, cy) = Spot();
+            float r = R(5f, 11f), lobes = R(0f, 6.28f);
+            var tone = random.Next(3) switch { 0 => (0.16f, 0.32f, 0.1f), 1 => (0.2f, 0.36f, 0.12f), _ => (0.26f, 0.4f, 0.14f) };
+            // The shadow falls away from the light, toward the upper right of the picture.
+            Stamp(data, w, h, cx + r * 0.45f, cy + r * 0.6f, r, (dx, dy, d) => (0.1f, 0.18f, 0.06f, Smooth(1f, 0.7f, d) * 0.45f));
+            Stamp(data, w, h, cx, cy, r, (dx, dy, d) =>
+            {
+                float angle = MathF.Atan2(dy, dx);
+                float edge = 0.85f + 0.12f * MathF.Sin(angle * 5f + lobes);
+                float lit = MathX.Clamp01(0.55f - dx * 0.35f - dy * 0.35f + (1f - d) * 0.3f);
+                float k = 0.75f + 0.6f * lit;
+                return (tone.Item1 * k, tone.Item2 * k, tone.Item3 * k, Smooth(edge, edge - 0.12f, d));
+            });
+        }
+        for (int c = 0; c < 4; c++)
+        {
+            var (cx, cy) = Spot();
+            var petal = random.Next(3) switch { 0 => (0.97f, 0.96f, 0.9f), 1 => (1f, 0.85f, 0.25f), _ => (0.86f, 0.52f, 0.85f) };
+            for (int i = 0; i < 14; i++)
+            {
+                int x = (int)(cx + R(-12f, 12f)), y = (int)(cy + R(-12f, 12f));
+                Set(data, w, x, y, petal.Item1, petal.Item2, petal.Item3, 1f);
+            }
+        }
+        for (int i = 0; i < 8; i++)
+        {
+            var (cx, cy) = Spot();
+            float r = R(1.6f, 3.2f);
+            Stamp(data, w, h, cx, cy, r, (dx, dy, d) =>
+            {
+                float k = 0.85f - (dx + dy) * 0.12f;
+                return (0.62f * k, 0.6f * k, 0.56f * k, d < 0.9f ? 1f : 0f);
+            });
+        }
+    }
+
+    /// <summary>Blends a round stamp of radius <paramref name="r"/> at (cx, cy); the shader gets the offset in radii
+    /// and the distance in radii and returns a colour with its coverage.</summary>
+    static void Stamp(byte[] data, int w, int h, float cx, float cy, float r,
+        Func<float, float, float, (float R, float G, float B, float A)> shade)
+    {
+        int x0 = Math.Max(0, (int)(cx - r - 1)), x1 = Math.Min(w - 1, (int)(cx + r + 1));
+        int y0 = Math.Max(0, (int)(cy - r - 1)), y1 = Math.Min(h - 1, (int)(cy + r + 1));
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+            {
+                float dx = (x + 0.5f - cx) / r, dy = (y + 0.5f - cy) / r;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                if (d > 1.2f) continue;
+                var (cr, cg, cb, a) = shade(dx, dy, d);
+                if (a <= 0f) continue;
+                int i = (y * w + x) * 4;
+                data[i] = ToByte(Lerp(data[i] / 255f, cr, a));
+                data[i + 1] = ToByte(Lerp(data[i + 1] / 255f, cg, a));
+                data[i + 2] = ToByte(Lerp(data[i + 2] / 255f, cb, a));
+            }
     }
 
     static void PaintField(byte[] data, int w, int h)

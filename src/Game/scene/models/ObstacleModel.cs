@@ -95,7 +95,7 @@ public sealed class ObstacleModel
             Box(m, look.Detail, new Vector3(x, 1.95f, 3.01f), new Vector3(1.1f, 0.9f, 0.06f), default, "Window");
         for (int side = -1; side <= 1; side += 2)
             Box(m, look.Detail, new Vector3(side * 3.51f, 1.95f, 0f), new Vector3(0.06f, 0.9f, 1.3f), default, "Window");
-        Box(m, Shade(look.Wall, 0.8f), new Vector3(0f, 0.12f, 3.4f), new Vector3(2.4f, 0.24f, 0.8f), default, "Step");
+        Box(m, Shade(look.Wall, 0.8f), new Vector3(0f, 0.12f, 3.2f), new Vector3(2.4f, 0.24f, 0.6f), default, "Step");
     }
 
     static void Barn(Transform m, ObstacleLook look)
@@ -118,11 +118,9 @@ public sealed class ObstacleModel
         foreach (float z in new[] { 1.9f, -1.9f })
         {
             Cylinder(m, look.Wall, new Vector3(0f, 1.65f, z), new Vector3(2.6f, 7f, 2.6f), acrossX, "Tank");
+            Cylinder(m, look.Trim, new Vector3(0f, 1.65f, z), new Vector3(2.66f, 0.5f, 2.66f), acrossX, "Band");
             foreach (float x in new[] { -2.4f, 2.4f })
-            {
-                Cylinder(m, look.Trim, new Vector3(x, 1.65f, z), new Vector3(2.66f, 0.3f, 2.66f), acrossX, "Band");
                 Box(m, look.Detail, new Vector3(x, 0.6f, z), new Vector3(0.4f, 0.9f, 2.1f), default, "Saddle");
-            }
         }
         Box(m, look.Detail, new Vector3(3.9f, 0.75f, 0f), new Vector3(0.25f, 0.25f, 4.2f), default, "Pipe");
         Box(m, new Color(0.95f, 0.78f, 0.15f), new Vector3(4.3f, 0.9f, 0f), new Vector3(1f, 1.2f, 1.5f), default, "Pump");
@@ -137,6 +135,6 @@ public sealed class ObstacleModel
         Box(m, look.Roof, new Vector3(1.9f, 0.6f, -0.9f), new Vector3(2.2f, 1.4f, 2f), new Vector3(12f, -20f, 4f), "Rock");
         Box(m, Shade(look.Wall, 1.08f), new Vector3(1.2f, 0.45f, 1.7f), new Vector3(1.6f, 0.9f, 1.4f), new Vector3(0f, 40f, -12f), "Rock");
         Box(m, look.Roof, new Vector3(-1.2f, 0.35f, -1.9f), new Vector3(1.4f, 0.7f, 1.2f), new Vector3(6f, 75f, 8f), "Rock");
-        Sphere(m, look.Trim, new Vector3(2.6f, 0.3f, 1.4f), new Vector3(1.5f, 0.7f, 1.3f), default, "Bush");
+        Cone(m, look.Trim, new Vector3(2.6f, 0.4f, 1.4f), new Vector3(1.6f, 0.8f, 1.4f), default, "Bush");
     }
 }

@@ -7,7 +7,7 @@ using Host;
 /// </summary>
 public static class HelicopterTemplate
 {
-    public static HelicopterController Build(HelicopterTuning tuning, SceneObject healthBar)
+    public static HelicopterController Build(HelicopterTuning tuning, TextDamage text, HealthBarTuning bars, EffectTemplates effects)
     {
         var root = SceneObject.CreateTemplate("Helicopter");
         root.Layer = SceneParts.Layer(Const.Layer.Allies);
@@ -30,7 +30,7 @@ public static class HelicopterTemplate
         unit.offsetUp = tuning.OffsetUp;
 
         var model = SceneParts.Child(root.Transform, "Model");
-        var rotors = HelicopterLooks.Build(model.Transform);
+        var rotors = HelicopterModel.Build(model.Transform, new HelicopterLook());
         unit.modelUnit = model;
 
         var movement = root.AddComponent<HelicopterMovement>();
@@ -52,11 +52,9 @@ public static class HelicopterTemplate
         movement.SFXRotor = engine;
         unit.baseMovement = movement;
 
-        var bar = SceneObject.Copy(healthBar, root.Transform);
-        bar.Transform.LocalPosition = new Vector3(0f, tuning.HealthBarHeight, 0f);
-        unit.healthBar = bar.GetComponent<HealthBar>();
-        unit.VFXFlame = EffectTemplates.Flame(root.Transform, new Vector3(0f, 1.2f, -0.5f), 1f);
-        unit.VFXDeath = EffectTemplates.Death(tuning.DeathEffectScale);
+        unit.healthBar = HealthBarTemplate.Add(root.Transform, rotors.Top + tuning.HealthBarGap, tuning.HealthBarWidth, text, bars);
+        unit.VFXFlame = effects.Flame(root.Transform, new Vector3(0f, rotors.Top * 0.7f, -0.6f), 1f);
+        unit.VFXDeath = effects.Death(tuning.DeathEffect);
         unit.AttackContain = SceneParts.Child(root.Transform, "Attacks", rotors.Muzzle.LocalPosition).Transform;
         unit.AbilityContain = SceneParts.Child(root.Transform, "Abilities").Transform;
         return unit;

@@ -26,6 +26,8 @@ public sealed class HelicopterTuning : DataAsset
     public bool MainRotorInverse;
     public bool TailRotorInverse = true;
     public float EngineVolume = 0.35f;
-    public float HealthBarHeight = 3.2f;
-    public float DeathEffectScale = 1.4f;
+    /// <summary>The bar's width and its gap above the model's top.</summary>
+    public float HealthBarWidth = 3.2f;
+    public float HealthBarGap = 1.1f;
+    public ExplosionSize DeathEffect = ExplosionSize.Large;
 }

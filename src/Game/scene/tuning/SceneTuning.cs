@@ -7,6 +7,7 @@ public sealed class SceneTuning : DataAsset
     public LightTuning Light = new();
     public WorldTuning World = new();
     public HealthBarTuning HealthBar = new();
+    public EffectTuning Effects = new();
     /// <summary>The layers the helicopter fights.</summary>
     public List<string> HelicopterTargets = [Const.Layer.Enemies];
     public ETypeBullet StartingWeapon = ETypeBullet.Bullet;

@@ -89,11 +89,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     void DrawQuads(RenderQueue queue)
     {
         var quads = queue.Quads;
+        // A plain quad samples the default white texture; id 0 would keep the last texture bound.
+        uint plain = Rlgl.GetTextureIdDefault();
         uint boundTexture = 0;
         for (int i = 0; i < quads.Count; i++)
         {
             var q = quads[i];
-            uint id = q.Texture is null ? 0u : GpuTexture(q.Texture).Id;
+            uint id = q.Texture is null ? plain : GpuTexture(q.Texture).Id;
             if (id != boundTexture)
             {
                 Rlgl.SetTexture(id);

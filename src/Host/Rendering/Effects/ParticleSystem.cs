@@ -94,6 +94,8 @@ public sealed class ParticleSystem : Renderer
     {
         if (withChildren)
         {
+            // A play reads the hierarchy afresh: systems added since the last play join in.
+            family.Clear();
             CollectFamily();
             foreach (var child in family)
                 if (child != this) child.Play(false);

@@ -47,8 +47,7 @@ sealed class EnemyRig : IDisposable
         switch (move)
         {
             case BaseEnemyAI ai: ai.agent = obj.AddComponent<NavAgent>(); break;
-            case MoveM1Drone d: d.characterController = obj.AddComponent<CharacterMover>(); break;
-            case MoveM2Drone d: d.characterController = obj.AddComponent<CharacterMover>(); break;
+            case MoveM1Drone d: d.characterController = obj.AddComponent<CharacterMover>(); break; // and MoveM2Drone
             case MoveM5 d: d.characterController = obj.AddComponent<CharacterMover>(); break;
         }
         enemy.baseMovement = move;
