@@ -13,15 +13,3 @@ sealed class ScriptedRandom : RandomSource
 
     public override float Value() => values.Dequeue();
 }
-
-/// <summary>A standard-library generator whose samples are scripted.</summary>
-sealed class ScriptedSamples : Random
-{
-    readonly Queue<float> samples;
-
-    public ScriptedSamples(params float[] samples) => this.samples = new Queue<float>(samples);
-
-    public int Left => samples.Count;
-
-    public override float NextSingle() => samples.Dequeue();
-}

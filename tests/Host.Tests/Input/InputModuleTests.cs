@@ -181,13 +181,14 @@ public class InputPollOrderTests
     [Fact]
     public void A_module_reading_at_the_frame_start_before_input_sees_this_frames_edges()
     {
-        using var host = TestHost.Create();
+        // A bare context, so that the reader's frame-start hook goes in before the input module's.
+        using var context = HostContext.Create();
         var early = new EarlyReader();
-        host.Context.AddModule(early); // its frame-start hook runs before the input module's
-        var input = Input.UseScripted(host.Context);
+        context.AddModule(early);
+        var input = Input.UseScripted(context);
         input.Tap(Key.E);
-        host.Step();
-        host.Step();
+        context.Step(1f / 60f);
+        context.Step(1f / 60f);
         Assert.Equal(new[] { true, false }, early.Seen);
     }
 

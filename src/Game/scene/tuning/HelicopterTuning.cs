@@ -2,7 +2,7 @@ using System.Numerics;
 using Host;
 
 /// <summary>The player helicopter's template values: body, flight, aim and look.</summary>
-public sealed class HelicopterTuning : DataAsset
+public sealed class HelicopterTuning : DataAsset, IDataChecked
 {
     public float Mass = 1f;
     /// <summary>Velocity lost per second, as a share: with the move force of 30 per unit of mass the top speed is about 30 / Drag.</summary>
@@ -30,4 +30,21 @@ public sealed class HelicopterTuning : DataAsset
     public float HealthBarWidth = 3.2f;
     public float HealthBarGap = 1.1f;
     public ExplosionSize DeathEffect = ExplosionSize.Large;
+
+    public void Check(DataCheck check)
+    {
+        var d = new HelicopterTuning();
+        check.Positive(nameof(Mass), ref Mass, d.Mass);
+        check.InRange(nameof(Drag), ref Drag, 0f, 40f, d.Drag);
+        check.Positive(nameof(ColliderRadius), ref ColliderRadius, d.ColliderRadius);
+        check.Positive(nameof(ColliderHeight), ref ColliderHeight, d.ColliderHeight);
+        check.InRange(nameof(BaseMoveSpeed), ref BaseMoveSpeed, 0f, 1000f, d.BaseMoveSpeed);
+        check.Positive(nameof(EffectiveHeight), ref EffectiveHeight, d.EffectiveHeight);
+        check.Positive(nameof(MaxHeight), ref MaxHeight, d.MaxHeight);
+        check.InRange(nameof(LerpTilt), ref LerpTilt, 0f, 1f, d.LerpTilt);
+        check.InRange(nameof(LeftForce), ref LeftForce, 0f, 1f, d.LeftForce);
+        check.InRange(nameof(EngineVolume), ref EngineVolume, 0f, 1f, d.EngineVolume);
+        check.Positive(nameof(HealthBarWidth), ref HealthBarWidth, d.HealthBarWidth);
+        check.InRange(nameof(HealthBarGap), ref HealthBarGap, 0f, 20f, d.HealthBarGap);
+    }
 }

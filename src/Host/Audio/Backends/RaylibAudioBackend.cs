@@ -36,17 +36,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     int lastVoice;
     long plays;
 
-    /// <summary>
-    /// Installs the sound engine on the device with the given clips, in place of the headless one. Call once
-    /// at start-up, before anything uses the sound engine.
-    /// </summary>
-    public static SoundEngine Install(HostContext context, ClipBank clips)
-    {
-        var engine = new SoundEngine(new RaylibAudioBackend()) { Clips = clips };
-        context.AddModule(engine);
-        return engine;
-    }
-
     public bool Open(HostContext context)
     {
         Raylib.InitAudioDevice();
