@@ -41,4 +41,19 @@ public sealed class GameSceneTests : IDisposable
         Assert.True(FollowTargetCamera.IsOnScreen(new Vector3(centre.X, 0f, centre.Z)));
         Assert.Equal(66.1f, Camera.Main.Transform.EulerAngles.X, 1f);
     }
+
+    [Fact]
+    public void A_notification_rises_as_a_toast_from_the_registered_template_and_goes()
+    {
+        GameScene.Build(new GameSceneOptions());
+        host.Step();
+        Norv.DialogManager.ShowNotification("Shield ready");
+        var toast = ServiceLocator.GetService<UIManager>().DialogManager!.currentDialog as NotificationDialog;
+        Assert.NotNull(toast);
+        Assert.Equal("Shield ready", toast.GetComponentInChildren<Host.UI.RichTextLabel>()!.Text);
+        host.Run(3f);
+        Assert.False(toast.IsAlive());
+        Assert.Empty(host.Log.Messages(LogLevel.Error));
+    }
 }
+

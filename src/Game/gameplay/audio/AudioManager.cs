@@ -8,8 +8,6 @@ using Host;
 /// </summary>
 public class AudioManager : Behaviour
 {
-    static readonly string[] MetalHitNames = Numbered(nameof(Const.SoundFX.metal_hit_), 6);
-    static readonly string[] LandHitNames = Numbered(nameof(Const.SoundFX.land_hit_), 6);
 
     /// <summary>Music clips (editor heading "Musics").</summary>
     [SetInEditor] public AudioClip[] SoundMusic = Array.Empty<AudioClip>();
@@ -75,8 +73,7 @@ public class AudioManager : Behaviour
         if (!canPlay) return;
         canPlay = false;
         timerSfx = Clock.Time;
-        var names = isGround ? LandHitNames : MetalHitNames;
-        var clip = Find(SoundEffect, names[Rng.Range(0, names.Length)]);
+        var clip = Find(SoundEffect, SoundNames.Of(isGround ? Const.SoundFX.land_hit_ : Const.SoundFX.metal_hit_, Rng.Range(1, 7)));
         if (clip is not null) PlayAtCamera(clip, volume, pitch);
     }
 
@@ -128,12 +125,5 @@ public class AudioManager : Behaviour
         var camera = Camera.Main;
         if (camera is not null) Engine.PlayEffect(clip, camera.Transform.Position, volume, pitch);
         else Engine.PlayEffect(clip, volume, pitch);
-    }
-
-    static string[] Numbered(string name, int count)
-    {
-        var names = new string[count];
-        for (int k = 1; k <= count; k++) names[k - 1] = name + k;
-        return names;
     }
 }

@@ -73,11 +73,11 @@ public class Enemy : BaseUnit
 
         levelController?.OnKillEnemies(etypeUnit);
 
-        audioManager.PlayDeathEnemy(SFXDeath.ToString() + Rng.Range(1, 4), 1f);
+        audioManager.PlayDeathEnemy(SoundNames.Of(SFXDeath, Rng.Range(1, 4)), 1f);
 
         if (etypeUnit == EtypeUnit.Boss)
         {
-            audioManager.PlayEffect(Const.SoundFX.voice_kill_boss_.ToString() + Rng.Range(1, 4), 1f, false);
+            audioManager.PlayEffect(SoundNames.Of(Const.SoundFX.voice_kill_boss_, Rng.Range(1, 4)), 1f, false);
             audioManager.PlayMusic(Const.Music.music_win_boss.ToString(), false, 1f, false);
             ServiceLocator.GetService<UIManager>().DialogManager?.ShowDialog<LevelCompleteDialog>();
         }

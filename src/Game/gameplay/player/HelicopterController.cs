@@ -98,7 +98,7 @@ public class HelicopterController : BaseUnit
     }
 
     /// <summary>Plays the clip named by <paramref name="sound"/> followed by a number from 1 to 3.</summary>
-    void PlayNumbered(Const.SoundFX sound) => audioManager.PlayEffect(sound.ToString() + Rng.Range(1, 4), 1f, false);
+    void PlayNumbered(Const.SoundFX sound) => audioManager.PlayEffect(SoundNames.Of(sound, Rng.Range(1, 4)), 1f, false);
 
     /// <summary>Dies once and ends the run: game over, the death line and the level-failed dialog. When the run has
     /// already ended (the boss fell first), the helicopter still dies but the run's end is left as it is.</summary>

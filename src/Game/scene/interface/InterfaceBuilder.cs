@@ -41,6 +41,7 @@ public static class InterfaceBuilder
         uiManager.Set("screenManager", screenManager).Set("dialogManager", dialogManager)
             .Set("topUI", topUI).Set("particleImageUI", coinFly);
 
+        Resources.Register(Norv.DialogManager.NotificationPath, BuildToastTemplate());
         if (!options.Start) BuildStartButton(root.Transform);
         if (options.DebugStart) BuildFrameRateDisplays(root.Transform);
         return new Built(root, uiManager, joystick);
@@ -51,6 +52,26 @@ public static class InterfaceBuilder
         var rt = UiParts.Stretched(manager.Transform, typeof(T).Name);
         manager.Dialogs.Add(rt.SceneObject.AddComponent<T>());
         rt.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The toast template the dialog manager copies for a notification: a dark rounded strip with a line of text.</summary>
+    static NotificationDialog BuildToastTemplate()
+    {
+        var root = SceneObject.CreateTemplate("NotificationDialog");
+        var rt = root.AddComponent<RectTransform>();
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.SizeDelta = Vector2.Zero;
+        var group = root.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        var panel = UiParts.Rect(root.Transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 150));
+        UiParts.Image(panel, Color.FromBytes(20, 26, 40, 230), SpriteFactory.RoundedPanel(96, 96, 40), ImageType.Sliced);
+        var text = UiParts.Stretched(panel.Transform, "Text").SceneObject.AddComponent<RichTextLabel>();
+        text.FontSize = 56;
+        text.Color = Color.White;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        return root.AddComponent<NotificationDialog>().Set("pivotTransform", panel).Set("textMeshPro", text);
     }
 
     /// <summary>The joystick reads drags anywhere on the screen and WASD / the arrow keys; its pad shows under the pointer.</summary>
