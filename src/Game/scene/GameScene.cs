@@ -4,7 +4,7 @@ using Host;
 /// <summary>
 /// Builds the game scene into the running host context. Every long-lived object is made dormant and wired first,
 /// then activated in the bootstrap order, which is the order of their creation steps: the start-up object (it
-/// registers the services), the services, the level director, the ability controller, the map and the spawner, the
+/// registers the services), the services, the level director, the tween engine, the ability controller, the map and the spawner, the
 /// camera rig, the light and the interface. Templates (helicopter, enemies, bars, texts, effects) stay outside the
 /// scene; the director and the spawner copy them.
 /// </summary>
@@ -33,8 +33,11 @@ public static class GameScene
 
         var map = BuildMap(tuning.World, enemies);
         var director = BuildDirector(tuning, helicopter, ui.Joystick, map.GetComponent<MapController>()!);
+        var tweener = SceneParts.Dormant("Tweener");
+        tweener.AddComponent<Norv.Tweener>();
         var abilities = SceneParts.Dormant("AbilitiesController");
-        abilities.AddComponent<AblilitiesController>();
+        var controller = abilities.AddComponent<AblilitiesController>();
+        controller.abilityStats = AbilityTemplates.Build();
         var rig = BuildCameraRig(tuning.Camera, tuning.World.SpawnPoint);
         var sun = BuildLight(tuning.Light);
 
@@ -43,6 +46,7 @@ public static class GameScene
         dataManager.SceneObject.SetActive(true);
         audioManager.SceneObject.SetActive(true);
         director.SetActive(true);
+        tweener.SetActive(true);
         abilities.SetActive(true);
         map.SetActive(true);
         rig.SetActive(true);

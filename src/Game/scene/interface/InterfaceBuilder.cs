@@ -3,8 +3,8 @@ using Host;
 using Host.UI;
 
 /// <summary>
-/// The interface canvas: the UI service with its screen navigator (the in-game screen), its dialog manager
-/// (the game's dialogs, hidden), the top bar and the coin-fly effect, the joystick, and the start button.
+/// The interface canvas: the UI service with its screen navigator (the in-game screen, shown on the first frame), its
+/// dialog manager (the game's dialogs, hidden), the top bar and the coin-fly effect, the joystick, and the start button.
 /// </summary>
 public static class InterfaceBuilder
 {
@@ -21,20 +21,21 @@ public static class InterfaceBuilder
         UiParts.Canvas(root, sortingOrder: 10);
         var uiManager = root.AddComponent<UIManager>();
 
-        var joystick = BuildJoystick(root.Transform);
+        var (joystick, joystickView) = BuildJoystick(root.Transform);
 
         var screens = UiParts.Stretched(root.Transform, "ScreenManager");
         var screenManager = screens.SceneObject.AddComponent<Norv.ScreenManager>();
-        var ingame = UiParts.Stretched(screens.Transform, "IngameScreen");
-        screenManager.Screens.Add(ingame.SceneObject.AddComponent<IngameScreen>());
-        ingame.SceneObject.SetActive(false);
+        var tuning = SceneData.Load<SceneTuning>("SceneTuning");
+        screenManager.Screens.Add(IngameScreenBuilder.Build(screens.Transform, joystickView, tuning.ShakeEveryDeath));
+        screens.SceneObject.AddComponent<OpeningScreen>().navigator = screenManager;
 
         var dialogs = UiParts.Stretched(root.Transform, "DialogManager");
         var dialogManager = dialogs.SceneObject.AddComponent<Norv.DialogManager>();
         dialogManager.parrentAllDialog = dialogs.Transform;
-        AddDialog<SelectSkillsDialog>(dialogManager);
-        AddDialog<LevelFaildDialog>(dialogManager);
-        AddDialog<LevelCompleteDialog>(dialogManager);
+        SkillDialogBuilder.Build(dialogManager, SceneData.Load<SO_Data>("SO_Data"));
+        ResultDialogBuilder.BuildFailed(dialogManager);
+        ResultDialogBuilder.BuildComplete(dialogManager);
+        ResultDialogBuilder.BuildCompleted(dialogManager);
 
         var topUI = UiParts.Stretched(root.Transform, "TopUI").SceneObject.AddComponent<TopUI>();
         var coinFly = UiParts.Stretched(root.Transform, "CoinFly").SceneObject.AddComponent<ImageMoveAnimationUI>();
@@ -45,13 +46,6 @@ public static class InterfaceBuilder
         if (!options.Start) BuildStartButton(root.Transform);
         if (options.DebugStart) BuildFrameRateDisplays(root.Transform);
         return new Built(root, uiManager, joystick);
-    }
-
-    static void AddDialog<T>(Norv.DialogManager manager) where T : Norv.Dialog, new()
-    {
-        var rt = UiParts.Stretched(manager.Transform, typeof(T).Name);
-        manager.Dialogs.Add(rt.SceneObject.AddComponent<T>());
-        rt.SceneObject.SetActive(false);
     }
 
     /// <summary>The toast template the dialog manager copies for a notification: a dark rounded strip with a line of text.</summary>
@@ -74,8 +68,9 @@ public static class InterfaceBuilder
         return root.AddComponent<NotificationDialog>().Set("pivotTransform", panel).Set("textMeshPro", text);
     }
 
-    /// <summary>The joystick reads drags anywhere on the screen and WASD / the arrow keys; its pad shows under the pointer.</summary>
-    static JoystickController BuildJoystick(Transform canvas)
+    /// <summary>The joystick reads drags anywhere on the screen and WASD / the arrow keys; its pad shows under the pointer
+    /// once the in-game screen has revealed its view (which starts hidden).</summary>
+    static (JoystickController, JoystickView) BuildJoystick(Transform canvas)
     {
         var rt = UiParts.Stretched(canvas, "Joystick");
         var joystick = rt.SceneObject.AddComponent<Joystick>();
@@ -83,8 +78,10 @@ public static class InterfaceBuilder
         var controller = rt.SceneObject.AddComponent<JoystickController>();
         controller.joystick = joystick;
         var pad = UiParts.Stretched(rt.Transform, "Pad");
-        pad.SceneObject.AddComponent<JoystickView>().Joystick = joystick;
-        return controller;
+        var view = pad.SceneObject.AddComponent<JoystickView>();
+        view.Joystick = joystick;
+        pad.SceneObject.SetActive(false);
+        return (controller, view);
     }
 
     static void BuildStartButton(Transform canvas)

@@ -71,6 +71,21 @@ public static class ModelParts
         float yaw = 0f, int order = 0) =>
         Sprite(parent, name, texture, color, size, position, new Vector3(90f, yaw, 0f), order);
 
+    /// <summary>A glowing streak along <paramref name="parent"/>'s z, from local z <paramref name="tail"/> to
+    /// <paramref name="head"/>, facing the camera about that axis.</summary>
+    public static StreakRenderer Streak(Transform parent, string name, Texture2D? texture, Color color, float head, float tail, float width,
+        int order = 0)
+    {
+        var streak = SceneObject.CreateChild(name, parent).AddComponent<StreakRenderer>();
+        streak.Texture = texture ?? ModelTextures.White;
+        streak.Color = color;
+        streak.Head = head;
+        streak.Tail = tail;
+        streak.Width = width;
+        streak.SortingOrder = order;
+        return streak;
+    }
+
     static void Place(Transform t, Vector3 position, Vector3 euler)
     {
         t.LocalPosition = position;

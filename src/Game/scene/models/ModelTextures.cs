@@ -50,6 +50,16 @@ public static class ModelTextures
     public static Texture2D Star => Get("Star", 64, 64, PaintStar);
     /// <summary>A faint spinning-blade disc with a darker rim (white, for tinting).</summary>
     public static Texture2D RotorDisc => Get("RotorDisc", 128, 128, PaintRotorDisc);
+    /// <summary>A glow along the picture's height, soft across, brightest near the round top and fading to nothing
+    /// at the bottom (white, for tinting): tracers, exhaust flames, air trails.</summary>
+    public static Texture2D Streak => Get("Streak", 32, 128, PaintStreak);
+    /// <summary>A bubble seen face on: a faint fill brightening toward a soft rim, a faint honeycomb and a
+    /// highlight at the upper left (white, for tinting).</summary>
+    public static Texture2D Bubble => Get("Bubble", 128, 128, PaintBubble);
+    /// <summary>A thin soft ring (white): the front of an expanding flash.</summary>
+    public static Texture2D Ring => Get("Ring", 128, 128, PaintRing);
+    /// <summary>A bright core with four soft rays (white): hit and muzzle flashes.</summary>
+    public static Texture2D Flare => Get("Flare", 64, 64, PaintFlare);
 
     sealed class Cache
     {
@@ -390,6 +400,80 @@ public static class ModelTextures
             float alpha = r > 1f ? 0f : r > 0.9f ? 0.5f * Smooth(1f, 0.95f, r) : 0.1f + 0.16f * streak * r;
             if (r < 0.12f) alpha = 0f;
             Set(data, w, x, y, 0.9f, 0.92f, 0.95f, alpha);
+        }
+    }
+
+    static void PaintStreak(byte[] data, int w, int h)
+    {
+        const float cap = 0.16f;
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+        {
+            float across = MathF.Abs(((x + 0.5f) / w - 0.5f) * 2f), v = (y + 0.5f) / h;
+            // Half-width profile: narrow at the faded end, full along the body, a round cap at the top.
+            float half = v < 1f - cap ? Lerp(0.35f, 1f, MathF.Sqrt(v / (1f - cap))) : MathF.Sqrt(MathX.Clamp01(1f - Square((v - 1f + cap) / cap)));
+            float q = half <= 0f ? 0f : MathX.Clamp01(1f - across / half);
+            float along = MathF.Pow(Smooth(0f, 0.8f, v), 1.3f);
+            Set(data, w, x, y, 1f, 1f, 1f, q * q * (3f - 2f * q) * along);
+        }
+    }
+
+    static float Square(float x) => x * x;
+
+    static void PaintBubble(byte[] data, int w, int h)
+    {
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+        {
+            float dx = ((x + 0.5f) / w - 0.5f) * 2f, dy = ((y + 0.5f) / h - 0.5f) * 2f;
+            float r = MathF.Sqrt(dx * dx + dy * dy);
+            if (r >= 1f) { Set(data, w, x, y, 1f, 1f, 1f, 0f); continue; }
+            float fill = 0.06f + 0.3f * r * r * r * r;
+            float rim = 0.5f * MathF.Exp(-Square((r - 0.93f) / 0.045f));
+            float comb = 0.12f * r * r * Smooth(0.8f, 1f, Honeycomb(dx * 6f, dy * 6f));
+            float highlight = 0.35f * Smooth(0.26f, 0.05f, MathF.Sqrt(Square(dx + 0.42f) + Square(dy - 0.46f)));
+            float edge = Smooth(1f, 0.975f, r);
+            Set(data, w, x, y, 1f, 1f, 1f, MathX.Clamp01(fill + rim + comb + highlight) * edge);
+        }
+    }
+
+    /// <summary>0 in the middle of a hexagonal cell of unit size, rising to 1 at its edges.</summary>
+    static float Honeycomb(float x, float y)
+    {
+        // Two offset rectangular lattices of hexagon centres; the nearer centre owns the point.
+        const float sy = 1.7320508f;
+        float ax = x - MathF.Round(x), ay = y - MathF.Round(y / sy) * sy;
+        float bx = x - 0.5f - MathF.Round(x - 0.5f), by = y - sy * 0.5f - MathF.Round((y - sy * 0.5f) / sy) * sy;
+        var (px, py) = ax * ax + ay * ay < bx * bx + by * by ? (ax, ay) : (bx, by);
+        px = MathF.Abs(px);
+        py = MathF.Abs(py);
+        return MathF.Max(px, px * 0.5f + py * 0.8660254f) * 2f;
+    }
+
+    static void PaintRing(byte[] data, int w, int h)
+    {
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+        {
+            float dx = ((x + 0.5f) / w - 0.5f) * 2f, dy = ((y + 0.5f) / h - 0.5f) * 2f;
+            float r = MathF.Sqrt(dx * dx + dy * dy);
+            float a = MathF.Exp(-Square((r - 0.86f) / 0.07f)) + 0.15f * Smooth(0.95f, 0.5f, r) * r;
+            Set(data, w, x, y, 1f, 1f, 1f, r >= 1f ? 0f : MathX.Clamp01(a));
+        }
+    }
+
+    static void PaintFlare(byte[] data, int w, int h)
+    {
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+        {
+            float dx = ((x + 0.5f) / w - 0.5f) * 2f, dy = ((y + 0.5f) / h - 0.5f) * 2f;
+            float r = MathF.Sqrt(dx * dx + dy * dy);
+            float core = MathF.Pow(MathX.Clamp01(1f - r / 0.62f), 1.2f);
+            float rays = MathF.Pow(MathX.Clamp01(1f - MathF.Abs(dx)), 1.5f) * MathF.Exp(-Square(dy / 0.1f))
+                + MathF.Pow(MathX.Clamp01(1f - MathF.Abs(dy)), 1.5f) * MathF.Exp(-Square(dx / 0.1f));
+            float halo = 0.35f * Square(MathX.Clamp01(1f - r));
+            Set(data, w, x, y, 1f, 1f, 1f, MathX.Clamp01(core * 1.8f + rays * 0.9f + halo));
         }
     }
 }

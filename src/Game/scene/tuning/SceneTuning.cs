@@ -9,7 +9,7 @@ public sealed class SceneTuning : DataAsset, IDataChecked
     public HealthBarTuning HealthBar = new();
     public EffectTuning Effects = new();
     /// <summary>The layers the helicopter fights.</summary>
-    public List<string> HelicopterTargets = [Const.Layer.Enemies];
+    public List<string> HelicopterTargets = [Const.Layer.Enemies, Const.Layer.Ground];
     public ETypeBullet StartingWeapon = ETypeBullet.Bullet;
     /// <summary>The skill the debug key grants.</summary>
     public ETypeAbility DebugSkill = ETypeAbility.MultiShot;
@@ -46,6 +46,6 @@ public sealed class SceneTuning : DataAsset, IDataChecked
             check.Problem($"HelicopterTargets[{i}]", $"\"{HelicopterTargets[i]}\" is not one of the game's layers; it is left out.");
             HelicopterTargets.RemoveAt(i);
         }
-        if (HelicopterTargets.Count == 0) HelicopterTargets.Add(Const.Layer.Enemies);
+        if (HelicopterTargets.Count == 0) HelicopterTargets.AddRange(defaults.HelicopterTargets);
     }
 }

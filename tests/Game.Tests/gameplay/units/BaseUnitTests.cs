@@ -207,7 +207,7 @@ public class BaseUnitTests : IDisposable
         {
             var ability = SceneObject.CreateChild(kind.ToString(), unit.Transform).AddComponent<AbilityAction>();
             ability.eTypeAbility = kind;
-            ability.ValueLevel = value;
+            ability.InitAction(new BaseAbility { levelUp = new[] { value } }, unit);
             return ability;
         }
         unit.listAbiAction.Add(Ability(ETypeAbility.BuffDmg, 20));

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Host;
+using Host.UI;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The in-game screen and the skill dialog in a real window: PLAY starts the run under the in-game screen, its skill
+/// button opens the skill dialog over the dimmed run, and a card's click picks a skill and closes it. The
+/// screenshots stay in TestResults/screenshots.
+/// </summary>
+public sealed class ScreensWindowTests
+{
+    const int Width = 540, Height = 960;
+
+    /// <summary>Window points (origin top left) of the start button, the skill button and the first skill card's
+    /// plain strip between its icon and its text, from the same scene built without a window.</summary>
+    static (Vector2 Play, Vector2 Skill, Vector2 Card) Points()
+    {
+        using var host = TestHost.Create();
+        UiModule.Get().Backend = new HeadlessUiBackend(new Vector2(Width, Height));
+        GameScene.Build(new GameSceneOptions());
+        host.Step(1f / 60f, 2);
+        var dialog = ServiceLocator.GetService<UIManager>().DialogManager!.GetDialog<SelectSkillsDialog>()!.SceneObject;
+        dialog.SetActive(true);
+        UiModule.Get().Refresh();
+        var play = Centre(SceneObject.Find("PlayButton")!, 0.5f, 0.5f);
+        var skill = Centre(SceneObject.Find("SkillButton")!, 0.5f, 0.5f);
+        var card = Centre(SceneObject.Find("SkillButton0")!, 276f / SkillDialogBuilder.CardSize.X, 0.5f);
+        dialog.SetActive(false);
+        return (play, skill, card);
+    }
+
+    /// <summary>A point of an element at fractions of its rectangle, in window pixels from the top left.</summary>
+    static Vector2 Centre(SceneObject element, float fx, float fy)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)element.Transform).GetWorldCorners(corners);
+        var x = corners[0].X + (corners[2].X - corners[0].X) * fx;
+        var y = corners[0].Y + (corners[2].Y - corners[0].Y) * fy;
+        return new Vector2(x, Height - y);
+    }
+
+    [SkippableFact]
+    public void The_skill_button_opens_the_skill_dialog_over_the_run_and_a_pick_closes_it()
+    {
+        WindowFacts.RequireDisplay();
+        WindowFacts.RequireTool("xdotool");
+        var (play, skill, card) = Points();
+        string menu = WindowFacts.ArtefactFile("screens-start.png"), ingame = WindowFacts.ArtefactFile("screens-ingame.png"),
+            dialog = WindowFacts.ArtefactFile("screens-skill-dialog.png"), picked = WindowFacts.ArtefactFile("screens-after-pick.png");
+        using var app = AppProcess.Start("--frames", "430", "--capture-at", "10", menu, "--capture-at", "200", ingame,
+            "--capture-at", "310", dialog, "--capture-at", "420", picked);
+
+        WindowDriver.FocusOnceSaved(app, menu);
+        WindowDriver.Click(app, (int)play.X, (int)play.Y);
+        WindowDriver.WaitFor(() => File.Exists(ingame), app);
+        WindowDriver.Click(app, (int)skill.X, (int)skill.Y);
+        WindowDriver.WaitFor(() => File.Exists(dialog), app);
+        WindowDriver.Click(app, (int)card.X, (int)card.Y);
+        Assert.Equal(0, app.WaitForExit(WindowDriver.Timeout));
+
+        var ingameShot = Screenshot.Load(ingame);
+        var dialogShot = Screenshot.Load(dialog);
+        var pickedShot = Screenshot.Load(picked);
+
+        // The skill button's orange badge, a little below its star.
+        var badge = ingameShot.At(skill.X, Height - skill.Y - 28f);
+        Assert.True(badge.R > 0.55f && badge.R - badge.B > 0.3f, $"no skill button at {skill}: {badge}");
+
+        // The dialog dims the run and puts its card where the ground was; the pick takes both away again.
+        Assert.True(Brightness(dialogShot) < Brightness(ingameShot) * 0.7f, "the skill dialog did not dim the run");
+        var cardColour = dialogShot.At(card.X, Height - card.Y);
+        Assert.True(IsCard(cardColour), $"no skill card at {card}: {cardColour}");
+        Assert.False(IsCard(pickedShot.At(card.X, Height - card.Y)), "the skill dialog stayed after the pick");
+        Assert.True(Brightness(pickedShot) > Brightness(dialogShot) * 1.2f, "the run stayed dimmed after the pick");
+    }
+
+    /// <summary>The cards' navy, under the button's resting tint.</summary>
+    static bool IsCard(Color c) => c.B > c.R + 0.08f && c.B < 0.45f && c.R < 0.25f;
+
+    static float Brightness(Screenshot shot)
+    {
+        float sum = 0f;
+        int n = 0;
+        for (int y = 0; y < Height; y += 4)
+        for (int x = 0; x < Width; x += 4)
+        {
+            var p = shot.At(x, y);
+            sum += p.R + p.G + p.B;
+            n++;
+        }
+        return sum / n;
+    }
+}
