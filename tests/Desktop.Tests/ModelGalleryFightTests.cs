@@ -148,25 +148,23 @@ public sealed class ModelGalleryFightTests(ITestOutputHelper output)
         // the helicopter's ceiling) and close up, played together and caught at three moments.
         var pad = new Vector3(150f, 0f, -60f);
         var target = ModelGallery.Enemy(EnemyKind.LightTank, pad + new Vector3(-6f, 0f, 6f), 180f, 0.5f);
-        var enemyTarget = ModelGallery.Helicopter(pad + new Vector3(6f, 0f, 6f), 180f, 0f);
-        var hits = new (Vector3 At, object Effect, string Name)[]
-        {
-            (Centre(target) + new Vector3(0f, 0.6f, -1f), Impact(Centre(target) + new Vector3(0f, 0.6f, -1f), ImpactLook.TargetHit), "target hit"),
-            (pad + new Vector3(-6f, 0.1f, -4f), Impact(pad + new Vector3(-6f, 0.1f, -4f), ImpactLook.GroundHit), "ground hit"),
-            (pad + new Vector3(6f, 1f, 5f), Impact(pad + new Vector3(6f, 1f, 5f), ImpactLook.EnemyTargetHit), "enemy hit"),
-            (pad + new Vector3(6f, 0.1f, -4f), Impact(pad + new Vector3(6f, 0.1f, -4f), ImpactLook.EnemyGroundHit), "enemy ground"),
-            (pad + new Vector3(-6f, 0.4f, -14f), ModelGallery.Explosion(pad + new Vector3(-6f, 0.4f, -14f), BlastLook.Rocket), "rocket"),
-            (pad + new Vector3(6f, 0.4f, -14f), ModelGallery.Explosion(pad + new Vector3(6f, 0.4f, -14f), BlastLook.Bomb), "bomb"),
-        };
-        _ = enemyTarget;
+        ModelGallery.Helicopter(pad + new Vector3(6f, 0f, 6f), 180f, 0f);
+        var hits = new List<(Vector3 At, ParticleSystem System, string Name)>();
+        void Hit(Vector3 at, ImpactLook look, string name) => hits.Add((at, Impact(at, look).System, name));
+        void Blast(Vector3 at, ExplosionLook look, string name) => hits.Add((at, ModelGallery.Explosion(at, look).System, name));
+        Hit(Centre(target) + new Vector3(0f, 0.6f, -1f), ImpactLook.TargetHit, "target hit");
+        Hit(pad + new Vector3(-6f, 0.1f, -4f), ImpactLook.GroundHit, "ground hit");
+        Hit(pad + new Vector3(6f, 1f, 5f), ImpactLook.EnemyTargetHit, "enemy hit");
+        Hit(pad + new Vector3(6f, 0.1f, -4f), ImpactLook.EnemyGroundHit, "enemy ground");
+        Blast(pad + new Vector3(-6f, 0.4f, -14f), BlastLook.Rocket, "rocket");
+        Blast(pad + new Vector3(6f, 0.4f, -14f), BlastLook.Bomb, "bomb");
         foreach (var (at, _, name) in hits) ModelGallery.Label(at + new Vector3(0f, 0f, -3.2f), name, 11);
         var gameZoom = ModelGallery.GameDistance + h / MathF.Sin(ModelGallery.GamePitch * MathX.Deg2Rad);
         void PlayHits()
         {
-            foreach (var (_, effect, _) in hits)
+            foreach (var (_, system, _) in hits)
             {
                 // Played out, an effect has deactivated itself, as it does to go back to its pool.
-                var system = effect is ImpactEffect impact ? impact.System : ((ExplosionEffect)effect).System;
                 system.SceneObject.SetActive(true);
                 system.Play();
             }
@@ -203,7 +201,7 @@ public sealed class ModelGalleryFightTests(ITestOutputHelper output)
         gallery.Capture("16-shield-close.png", 30);
 
         // The gun's muzzle flash close up.
-        var gunner = new Vector3(-150f, h, 200f);
+        var gunner = new Vector3(-150f, h, 110f);
         var armed = ModelGallery.Helicopter(gunner, 0f, 0f);
         var flash = MuzzleFlash.Build(armed.Muzzle);
         gallery.Look(armed.Muzzle.Position, 7f, 45f, 30f);
@@ -224,6 +222,246 @@ public sealed class ModelGalleryFightTests(ITestOutputHelper output)
         Assert.True(Near(shot, probe, IsWarm), $"A player round's warm glow should show at {probe}.");
         Assert.True(Near(shot, enemyProbe, IsMagenta), $"An enemy round's magenta should show at {enemyProbe}.");
         Assert.True(Near(shot, bubbleProbe, IsShieldTint, 10), $"The shield's rim should show at {bubbleProbe}.");
+    }
+
+    // Without a window -------------------------------------------------------------------------------
+
+    [Theory]
+    [InlineData(ProjectileKind.Round)]
+    [InlineData(ProjectileKind.Rocket)]
+    [InlineData(ProjectileKind.Missile)]
+    [InlineData(ProjectileKind.Bomb)]
+    public void A_shot_points_along_its_z_with_its_body_and_its_trail_apart_and_the_trail_starts_afresh_when_shown(ProjectileKind kind)
+    {
+        using var host = TestHost.Create();
+        var shot = new SceneObject("Shot");
+        var model = ProjectileModel.Build(shot.Transform, kind);
+        Assert.Same(shot.Transform, model.Model.Transform.Parent);
+        Assert.Same(shot.Transform, model.Trail.Transform.Parent);
+        Assert.True(model.Size.Z > model.Size.X && model.Size.Z > model.Size.Y, $"A {kind} should be longer than it is wide: {model.Size}.");
+
+        // The body lies about its origin, as long as its size says, and what it leaves behind lies behind it (a rocket's
+        // flame may reach back beside its smoke; the smoke starts behind the hull).
+        float front = float.MinValue, back = float.MaxValue;
+        foreach (var (lo, hi, solid) in Spans(model.Model))
+        {
+            if (!solid && model.Kind != ProjectileKind.Round) continue;
+            front = MathF.Max(front, hi);
+            back = MathF.Min(back, lo);
+        }
+        Assert.InRange(front - back, model.Size.Z * 0.8f, model.Size.Z * 1.3f);
+        Assert.InRange((front + back) * 0.5f, -0.3f, 0.3f);
+        foreach (var (lo, hi, _) in Spans(model.Trail))
+            Assert.True(hi <= back + 0.3f, $"A {kind}'s trail should lie behind its body (from {back}), not reach {hi}.");
+        var nose = model.Model.Transform.Find("Nose");
+        if (nose is not null) Assert.True(nose.Up.Z > 0.99f, $"The nose of a {kind} should point ahead, along {nose.Up}.");
+        var tail = model.Model.Transform.Find("Tail");
+        if (tail is not null) Assert.True(tail.Up.Z < -0.99f, $"The tail of a {kind} should taper backward, along {tail.Up}.");
+
+        // Flown with the trail shown, the trail draws behind the shot; hidden and shown again it starts from nothing.
+        var cameraObject = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>();
+        cameraObject.Transform.Position = new Vector3(0f, 30f, -12f);
+        cameraObject.Transform.LookAt(Vector3.Zero);
+        for (int round = 0; round < 2; round++)
+        {
+            shot.Transform.Position = new Vector3(0f, 0f, -20f * round);
+            model.Trail.SetActive(true);
+            Assert.Equal(0, Trailing(model.Trail, grown: true));
+            for (int i = 0; i < 20; i++)
+            {
+                shot.Transform.Position += new Vector3(0f, 0f, 0.5f);
+                host.Step(1f / 60f);
+            }
+            Assert.True(Trailing(model.Trail) > 0, $"A {kind}'s trail should show behind it in flight.");
+            model.Model.SetActive(false);
+            Assert.True(Trailing(model.Trail) > 0, $"Hiding a {kind}'s body should leave its trail.");
+            model.Trail.SetActive(false);
+            model.Model.SetActive(true);
+        }
+    }
+
+    /// <summary>The z extent, in the shot's space, of every drawn part under <paramref name="root"/>, and whether it is
+    /// solid (a mesh) rather than a glow or an emitter.</summary>
+    static IEnumerable<(float Lo, float Hi, bool Solid)> Spans(SceneObject root)
+    {
+        var shot = root.Transform.Parent!;
+        var (min, max) = ModelParts.Bounds(root.Transform);
+        if (min != max) yield return (min.Z * root.Transform.LocalScale.Z, max.Z * root.Transform.LocalScale.Z, true);
+        foreach (var streak in root.GetComponentsInChildren<StreakRenderer>(true))
+        {
+            float a = shot.InverseTransformPoint(streak.Transform.TransformPoint(new Vector3(0f, 0f, streak.Head))).Z;
+            float b = shot.InverseTransformPoint(streak.Transform.TransformPoint(new Vector3(0f, 0f, streak.Tail))).Z;
+            yield return (MathF.Min(a, b), MathF.Max(a, b), false);
+        }
+        foreach (var emitter in root.GetComponentsInChildren<ParticleSystem>(true))
+        {
+            float z = shot.InverseTransformPoint(emitter.Transform.Position).Z;
+            yield return (z, z, false);
+        }
+        foreach (var ribbon in root.GetComponentsInChildren<TrailRenderer>(true))
+        {
+            float z = shot.InverseTransformPoint(ribbon.Transform.Position).Z;
+            yield return (z, z, false);
+        }
+    }
+
+    /// <summary>How much of the trail shows: kept ribbon points and smoke particles, and unless only what grows in
+    /// flight is asked for, drawn streaks.</summary>
+    static int Trailing(SceneObject trail, bool grown = false)
+    {
+        int n = 0;
+        foreach (var ribbon in trail.GetComponentsInChildren<TrailRenderer>()) n += ribbon.PositionCount;
+        foreach (var smoke in trail.GetComponentsInChildren<ParticleSystem>()) n += smoke.ParticleCount;
+        if (!grown)
+            foreach (var streak in trail.GetComponentsInChildren<StreakRenderer>()) n += streak.IsActiveAndEnabled ? 1 : 0;
+        return n;
+    }
+
+    [Fact]
+    public void A_streak_spans_its_head_and_tail_as_seen_faces_the_camera_and_stays_a_dot_end_on()
+    {
+        using var host = TestHost.Create();
+        var cameraObject = new SceneObject("Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Aspect = 540f / 960f;
+        cameraObject.Transform.Position = new Vector3(0f, 26f, -11.5f);
+        cameraObject.Transform.LocalRotation = MathX.Euler(ModelGallery.GamePitch, 0f, 0f);
+        var view = camera.View;
+        var streak = ModelParts.Streak(new SceneObject("Shot").Transform, "Streak", null, Color.White, 1f, -2f, 0.4f);
+
+        foreach (var heading in new[] { new Vector3(1f, 0f, 0f), new Vector3(0.3f, -0.8f, 0.5f), new Vector3(0f, 0f, 1f) })
+        {
+            var shot = streak.Transform.Parent!;
+            shot.Position = new Vector3(2f, 0f, 4f);
+            shot.LookAt(shot.Position + heading);
+            var q = streak.Quad(view);
+            Vector3 tailMid = (q.A + q.B) * 0.5f, headMid = (q.C + q.D) * 0.5f;
+            // The quad's ends fall on the screen where the streak's ends do, the head at the picture's top.
+            Assert.Equal(Screen(view, shot.TransformPoint(new Vector3(0f, 0f, 1f))), Screen(view, headMid), new Vector2Comparer(1.5f));
+            Assert.Equal(Screen(view, shot.TransformPoint(new Vector3(0f, 0f, -2f))), Screen(view, tailMid), new Vector2Comparer(1.5f));
+            // It faces the camera: its face is square to the line of sight through its middle.
+            var normal = Vector3.Normalize(Vector3.Cross(q.B - q.A, q.D - q.A));
+            var sight = Vector3.Normalize((q.A + q.C) * 0.5f - view.Position);
+            Assert.True(MathF.Abs(Vector3.Dot(normal, sight)) > 0.999f, $"Heading {heading}, the streak should face the camera.");
+            Assert.Equal(0.4f, Vector3.Distance(q.A, q.B), 3);
+        }
+
+        // Flying straight away from the camera, it still covers its width both ways.
+        var away = Vector3.Normalize(streak.Transform.Parent!.Position - view.Position);
+        streak.Transform.Parent!.LookAt(streak.Transform.Parent.Position + away);
+        var end = streak.Quad(view);
+        Assert.True(Vector3.Distance(end.A, end.D) >= 0.4f - 1e-4f && Vector3.Distance(end.A, end.B) >= 0.4f - 1e-4f,
+            "Seen end on, the streak should still show as a dot of its width.");
+    }
+
+    static Vector2 Screen(in CameraView view, Vector3 world)
+    {
+        var p = view.WorldToScreen(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    public static TheoryData<string> HitLooks() => new() { "target", "ground", "enemy target", "enemy ground" };
+
+    static ImpactLook HitLook(string name) => name switch
+    {
+        "ground" => ImpactLook.GroundHit,
+        "enemy target" => ImpactLook.EnemyTargetHit,
+        "enemy ground" => ImpactLook.EnemyGroundHit,
+        _ => ImpactLook.TargetHit,
+    };
+
+    [Theory]
+    [MemberData(nameof(HitLooks))]
+    public void A_pooled_hit_waits_to_be_played_bursts_toward_the_camera_where_it_is_put_and_deactivates_when_done_every_time(string look)
+    {
+        using var host = TestHost.Create();
+        var cameraObject = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>();
+        cameraObject.Transform.LocalRotation = MathX.Euler(ModelGallery.GamePitch, 0f, 0f);
+        var template = SceneObject.CreateTemplate("Hit");
+        var vfx = template.AddComponent<VFXControl>();
+        vfx.VFX = ImpactEffect.Build(template, HitLook(look)).System;
+        var parent = new SceneObject("Level").Transform;
+        var copy = SceneObject.Copy(template).GetComponent<VFXControl>()!;
+        var systems = copy.GetComponentsInChildren<ParticleSystem>();
+        Assert.True(systems.Length >= 3, $"The {look} hit should have a flash, a glow and more, not {systems.Length} systems.");
+        host.Step(0.1f);
+        Assert.All(systems, s => Assert.Equal(0, s.ParticleCount));
+
+        for (int round = 0; round < 2; round++)
+        {
+            var at = new Vector3(40f, 1f, -20f * round);
+            copy.SceneObject.SetActive(true);
+            copy.InitVFX(at, parent);
+            copy.PlayVFX();
+            host.Step(1f / 60f);
+            foreach (var s in systems)
+            {
+                if (s == copy.VFX) continue;
+                Assert.True(s.ParticleCount > 0, $"{s.SceneObject.Name} of the {look} hit should burst when played.");
+                var lift = s.Transform.Position - at;
+                Assert.True(Vector3.Dot(lift, -cameraObject.Transform.Forward) > 0.2f && lift.Length() < 2.5f,
+                    $"{s.SceneObject.Name} should burst a little toward the camera, not {lift} away.");
+            }
+            for (int i = 0; i < 600 && copy.SceneObject.ActiveSelf; i++) host.Step(1f / 60f);
+            Assert.False(copy.SceneObject.ActiveSelf, $"The {look} hit should deactivate itself (back to its pool) once its particles are gone.");
+        }
+    }
+
+    [Fact]
+    public void The_shield_starts_hidden_and_its_flash_plays_afresh_each_time_it_is_shown_riding_with_the_unit()
+    {
+        using var host = TestHost.Create();
+        var unit = new SceneObject("Helicopter");
+        var shield = ShieldModel.Build(unit.Transform, new Vector3(0f, 1f, -0.5f));
+        Assert.False(shield.Bubble.ActiveSelf);
+        Assert.False(shield.Flash.ActiveSelf);
+        var ring = shield.Flash.Transform.Find("Ring")!.SceneObject.GetComponent<SpriteFlash>()!;
+        var sprite = ring.Sprite!;
+
+        shield.Bubble.SetActive(true);
+        Assert.True(shield.Bubble.GetComponentInChildren<SpriteRenderer>()!.IsActiveAndEnabled, "The bubble should show while charges remain.");
+        for (int change = 0; change < 2; change++)
+        {
+            shield.Flash.SetActive(true);
+            host.Step(1f / 60f);
+            Assert.True(ring.IsPlaying && sprite.IsActiveAndEnabled && sprite.Color.A > 0.5f, $"Change {change}: the flash should show at once.");
+            float early = sprite.Size.X;
+            unit.Transform.Position += new Vector3(5f, 0f, 0f);
+            host.Step(0.1f);
+            Assert.True(sprite.Size.X > early, "The ring should spread.");
+            Assert.Equal(unit.Transform.Position.X, sprite.Transform.Position.X, 3);
+            host.Step(1f / 60f, 40);
+            Assert.False(sprite.IsActiveAndEnabled, "The flash should be gone before the unit hides it at 0.75 s.");
+            shield.Flash.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void A_muzzle_flash_shows_when_played_restarts_when_played_again_and_hides_itself()
+    {
+        using var host = TestHost.Create();
+        var muzzle = new SceneObject("Muzzle").Transform;
+        var flash = MuzzleFlash.Build(muzzle);
+        Assert.False(flash.SceneObject.ActiveSelf);
+
+        flash.Play();
+        host.Step(1f / 60f);
+        Assert.True(flash.IsPlaying && flash.Sprite!.IsActiveAndEnabled);
+        host.Step(1f / 60f, 2);
+        float faded = flash.Sprite.Color.A;
+        flash.Play();
+        host.Step(1f / 60f);
+        Assert.True(flash.Sprite.Color.A > faded, "Played again, the flash should start over.");
+        host.Step(1f / 60f, 10);
+        Assert.False(flash.SceneObject.ActiveSelf, "A played-out muzzle flash should hide itself.");
+    }
+
+    sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector2 v) => 0;
     }
 
     static EnemyModel Ground(EnemyKind kind, Vector3 heli, float x, float z, float yaw, float bar) =>

@@ -17,12 +17,17 @@ public static class GameScene
         var tuning = SceneData.Load<SceneTuning>("SceneTuning");
         var helicopterTuning = SceneData.Load<HelicopterTuning>("HelicopterTuning");
         var roster = SceneData.Load<EnemyTemplates>("EnemyTemplates");
+        var arsenal = SceneData.Load<WeaponTemplates>("WeaponTemplates");
 
         var text = DamageTextTemplate.Build(tuning.HealthBar);
         var effects = new EffectTemplates(tuning.Effects);
+        var shots = new ShotTemplates();
+        var weapons = new Dictionary<SO_DataBullet, BaseAttack>();
+        foreach (var weapon in arsenal.Weapons) weapons[weapon.Weapon!] = WeaponTemplate.Build(weapon, shots);
         var helicopter = HelicopterTemplate.Build(helicopterTuning, text, tuning.HealthBar, effects);
         var enemies = new BaseUnit[roster.Templates.Count];
-        for (int i = 0; i < enemies.Length; i++) enemies[i] = EnemyTemplate.Build(roster.Templates[i], text, tuning.HealthBar, effects, i);
+        for (int i = 0; i < enemies.Length; i++)
+            enemies[i] = EnemyTemplate.Build(roster.Templates[i], text, tuning.HealthBar, effects, weapons, i);
 
         var main = SceneParts.Dormant("_Main");
         var (gameManager, dataManager, audioManager) = BuildServices(tuning);
@@ -38,6 +43,8 @@ public static class GameScene
         var abilities = SceneParts.Dormant("AbilitiesController");
         var controller = abilities.AddComponent<AblilitiesController>();
         controller.abilityStats = AbilityTemplates.Build();
+        foreach (var weapon in arsenal.Weapons)
+            if (weapon.Class != WeaponClass.Plain) controller.listAttacks.Add(weapons[weapon.Weapon!]);
         var rig = BuildCameraRig(tuning.Camera, tuning.World.SpawnPoint);
         var sun = BuildLight(tuning.Light);
 
@@ -53,6 +60,9 @@ public static class GameScene
         sun.SetActive(true);
         ui.Root.SetActive(true);
         new SceneObject("TargetFPS").AddComponent<TargetFPS>();
+        ScenePools.Prewarm(shots.Prewarm);
+        ScenePools.Prewarm(effects.Prewarm);
+        ScenePools.Prewarm([(text, 24)]);
         if (options.Start) new SceneObject("RunStarter").AddComponent<RunStarter>();
     }
 

@@ -5,7 +5,8 @@ namespace Game.Tests;
 
 /// <summary>
 /// Flies the helicopter with the keyboard as a player could: long legs on a cycle of headings, so the ground
-/// recycles and enemies fall behind, and away from any enemy that comes within <see cref="FleeDistance"/>.
+/// recycles and enemies fall behind, and away from any enemy that comes within <see cref="FleeDistance"/>. When
+/// the skill dialog offers its cards, it takes the first one after a moment's look.
 /// </summary>
 public sealed class ScriptedPilot : Behaviour
 {
@@ -18,8 +19,14 @@ public sealed class ScriptedPilot : Behaviour
     /// <summary>The direction steered in the last frame, in joystick axes (x right, y up the screen).</summary>
     public Vector2 Steering { get; private set; }
 
+    /// <summary>Skills picked from the dialog so far.</summary>
+    public int Picks { get; private set; }
+
+    int framesOnOffer;
+
     protected override void OnUpdate()
     {
+        if (PickOffer()) return;
         if (Keys is null || LevelController.Instance is not { currentPlayer: { } player } director) return;
         if (!player.IsAlive() || !player.SceneObject.ActiveSelf) { Steer(Vector2.Zero); return; }
 
@@ -34,6 +41,22 @@ public sealed class ScriptedPilot : Behaviour
         }
         if (nearest is not null) heading = new Vector2(p.X - nearest.Transform.Position.X, p.Z - nearest.Transform.Position.Z);
         Steer(heading);
+    }
+
+    /// <summary>Clicks the first offered card once it has been up for half a second; true while cards are up.</summary>
+    bool PickOffer()
+    {
+        var card = SceneObject.FindFirst<SkillButtonUI>();
+        if (card is null)
+        {
+            framesOnOffer = 0;
+            return false;
+        }
+        if (++framesOnOffer < 30) return true;
+        framesOnOffer = 0;
+        card.GetComponentInChildren<Host.UI.Button>()?.OnClick.Invoke();
+        Picks++;
+        return true;
     }
 
     void Steer(Vector2 heading)

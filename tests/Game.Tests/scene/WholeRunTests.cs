@@ -23,6 +23,10 @@ public sealed class WholeRunTests : IDisposable
         pilot.Keys = keys;
 
         var director = LevelController.Instance!;
+        host.Step(1f / 60f);
+        // This run watches the waves, not the fight: the helicopter does not die.
+        var hull = director.currentPlayer!;
+        hull.CurrentStats.HP = hull.MaxHp = 10_000_000;
         var schedule = Resources.Load<LevelDataExcel>("LevelExcel")!.LevelDatas[0].MapDatas;
         var expected = new List<int>();
         for (int row = LevelDataExcel.FirstSpawnRow; row < schedule.Amount.Length; row++)
@@ -36,7 +40,7 @@ public sealed class WholeRunTests : IDisposable
         var tileStart = tiles.Select(t => t.LocalPosition).ToArray();
         const float frame = 1f / 60f;
         int spawnsOverCap = 0;
-        for (int f = 1; f <= 180 * 60; f++)
+        for (int f = 2; f <= 180 * 60; f++)
         {
             int aliveBefore = director.enemies.Count;
             host.Step(frame);
@@ -67,13 +71,13 @@ public sealed class WholeRunTests : IDisposable
                 if (tiles[t].LocalPosition != tileStart[t]) { tileMoves++; tileStart[t] = tiles[t].LocalPosition; }
             if (f % (30 * 60) == 0)
                 host.Context.Log.Info($"Run at {f / 60} s: {director.enemies.Count} enemies alive, {spawnedRows.Count} rows spawned, " +
-                    $"{director.EkillAll} kills, {mirrored} mirrored, {tileMoves} tile moves, helicopter at {player.Transform.Position}");
+                    $"{director.EkillAll} kills, {mirrored} mirrored, {tileMoves} tile moves, helicopter at {player.Transform.Position}, " +
+                    $"{player.CurrentStats.HP} hit points, state {director.gameManager!.GameState}");
         }
 
         foreach (var line in host.Log.Entries) output.WriteLine($"{line.Level}: {line.Message}");
         Assert.Empty(host.Log.Messages(LogLevel.Exception));
         Assert.Empty(host.Log.Messages(LogLevel.Error));
-        // Without weapons nothing dies but rammers, so the cap of 30 soon holds the clock.
         Assert.True(spawnedRows.Count >= 6, $"only {spawnedRows.Count} rows spawned");
         Assert.Equal(0, spawnsOverCap);
         Assert.Equal(expected.Take(spawnedRows.Count), spawnedRows);

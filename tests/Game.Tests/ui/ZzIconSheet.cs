@@ -13,7 +13,7 @@ public class ZzIconSheet
         for (int i = 0; i < px.Length; i += 4) { px[i] = 30; px[i + 1] = 40; px[i + 2] = 70; px[i + 3] = 255; }
         for (int k = 0; k < kinds.Length; k++)
         {
-            var sp = SkillIcons.Paint(kinds[k], "x");
+            var sp = SkillIcons.Paint(kinds[k]);
             int ox = (k % cols) * s, oy = (rows - 1 - k / cols) * s;
             for (int y = 0; y < s; y++) for (int x = 0; x < s; x++)
             {

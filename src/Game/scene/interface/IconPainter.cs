@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Host;
 using Host.UI;
@@ -11,6 +12,12 @@ public sealed class IconPainter
 {
     /// <summary>A signed distance in height units at a point in height units.</summary>
     public delegate float Shape(Vector2 p);
+
+    static readonly ConcurrentDictionary<string, Sprite> painted = new(StringComparer.Ordinal);
+
+    /// <summary>The picture painted once per process under <paramref name="key"/>: sprites never change once made, so
+    /// every scene built later shares them.</summary>
+    public static Sprite Once(string key, Func<Sprite> paint) => painted.GetOrAdd(key, _ => paint());
 
     readonly int width, height;
     readonly Vector4[] pixels; // straight RGBA, rows from the bottom
@@ -35,16 +42,31 @@ public sealed class IconPainter
 
     public IconPainter Fill(Shape shape, Func<Vector2, Color> colorAt)
     {
+        // Blocks of pixels are tested at their centre first: a distance is never more than the way to the shape, so a
+        // block whose centre is farther out than its half diagonal is clear, and one as deep inside is covered.
+        const int block = 8;
         float pixel = 1f / height;
-        for (int y = 0; y < height; y++)
+        float reach = block * 0.7072f * pixel + pixel;
+        for (int by = 0; by < height; by += block)
         {
-            for (int x = 0; x < width; x++)
+            for (int bx = 0; bx < width; bx += block)
             {
-                var p = new Vector2((x + 0.5f) * pixel, (y + 0.5f) * pixel);
-                float coverage = Math.Clamp(0.5f - shape(p) / pixel, 0f, 1f);
-                if (coverage <= 0f) continue;
-                var c = colorAt(p);
-                Blend(ref pixels[y * width + x], new Vector4(c.R, c.G, c.B, c.A * coverage));
+                var centre = new Vector2((bx + block * 0.5f) * pixel, (by + block * 0.5f) * pixel);
+                float d = shape(centre);
+                if (d > reach) continue;
+                bool covered = d < -reach;
+                int yEnd = Math.Min(by + block, height), xEnd = Math.Min(bx + block, width);
+                for (int y = by; y < yEnd; y++)
+                {
+                    for (int x = bx; x < xEnd; x++)
+                    {
+                        var p = new Vector2((x + 0.5f) * pixel, (y + 0.5f) * pixel);
+                        float coverage = covered ? 1f : Math.Clamp(0.5f - shape(p) / pixel, 0f, 1f);
+                        if (coverage <= 0f) continue;
+                        var c = colorAt(p);
+                        Blend(ref pixels[y * width + x], new Vector4(c.R, c.G, c.B, c.A * coverage));
+                    }
+                }
             }
         }
         return this;

@@ -21,8 +21,9 @@ public static class IngameScreenBuilder
     public static IngameScreen Build(Transform navigator, JoystickView? joystickView, bool shakeOn)
     {
         var screen = UiParts.Stretched(navigator, "IngameScreen");
+        screen.SceneObject.SetActive(false); // its components are created once wired, when it is first shown
 
-        var shade = UiParts.Rect(screen.Transform, "TopShade", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(0f, 340f));
+        var shade = UiParts.Rect(screen.Transform, "TopShade", new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(0f, 360f));
         shade.AnchorMin = new Vector2(0f, 1f);
         shade.AnchorMax = new Vector2(1f, 1f);
         UiParts.Image(shade, Color.White, InterfaceArt.FadeDown(0.72f)).RaycastTarget = false;
@@ -60,9 +61,9 @@ public static class IngameScreenBuilder
 
         // The buttons.
         var skill = RoundButton(screen.Transform, "SkillButton", new Vector2(-112f, -420f), 168f,
-            InterfaceArt.Badge(SkillFill, Union(Star(0.5f, 0.52f, 0.3f, 0.13f))), "SKILL");
+            InterfaceArt.Badge("Skill", SkillFill, Union(Star(0.5f, 0.52f, 0.3f, 0.13f))), "SKILL");
         var shake = RoundButton(screen.Transform, "ShakeButton", new Vector2(-112f, -640f), 136f,
-            InterfaceArt.Badge(Color.FromBytes(58, 72, 110), static _ => 1f), "SHAKE");
+            InterfaceArt.Badge("Shake", Color.FromBytes(58, 72, 110), static _ => 1f), "SHAKE");
         var on = UiParts.Picture(shake.Transform, "ShakeOn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 96f),
             ShakeGlyph(off: false), Color.White).SceneObject;
         var off = UiParts.Picture(shake.Transform, "ShakeOff", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 96f),
@@ -74,7 +75,6 @@ public static class IngameScreenBuilder
             .Set("btnSkill", skill).Set("btnShake", shake).Set("shakeIconOn", on).Set("shakeIconOff", off)
             .Set("JoysController", joystickView).Set("tmpLevelPlayer", level).Set("imgProcess", fill)
             .Set("tmpEkill", kills).Set("txtTarget", target);
-        screen.SceneObject.SetActive(false);
         return ingame;
     }
 
@@ -95,25 +95,25 @@ public static class IngameScreenBuilder
     }
 
     /// <summary>A thin light edge around the bar's track.</summary>
-    static Sprite FrameOf(int width, int height)
+    static Sprite FrameOf(int width, int height) => IconPainter.Once($"BarFrame {width} {height}", () =>
     {
         var painter = new IconPainter(width, height);
         float w = painter.Aspect;
         painter.Fill(Outline(Capsule(0.5f, 0.5f, w - 0.5f, 0.5f, 0.47f), 0.05f), new Color(1f, 1f, 1f, 0.55f));
         return painter.ToSprite("BarFrame");
-    }
+    });
 
-    static Sprite CrosshairGlyph() => InterfaceArt.Glyph(Union(
+    static Sprite CrosshairGlyph() => InterfaceArt.Glyph("Crosshair", Union(
         Ring(0.5f, 0.5f, 0.28f, 0.08f), Capsule(0.5f, 0.08f, 0.5f, 0.3f, 0.045f), Capsule(0.5f, 0.7f, 0.5f, 0.92f, 0.045f),
         Capsule(0.08f, 0.5f, 0.3f, 0.5f, 0.045f), Capsule(0.7f, 0.5f, 0.92f, 0.5f, 0.045f), Circle(0.5f, 0.5f, 0.07f)));
 
     /// <summary>Rank chevrons under a star: the captains' mark.</summary>
-    static Sprite CaptainGlyph() => InterfaceArt.Glyph(Union(
+    static Sprite CaptainGlyph() => InterfaceArt.Glyph("Captain", Union(
         Star(0.5f, 0.74f, 0.2f, 0.085f), Chevron(0.5f, 0.46f, 0.3f, 0.06f, -90f), Chevron(0.5f, 0.24f, 0.3f, 0.06f, -90f)),
         96, InterfaceArt.Gold);
 
     /// <summary>A phone between vibration arcs; crossed out when the shake is off.</summary>
-    static Sprite ShakeGlyph(bool off)
+    static Sprite ShakeGlyph(bool off) => IconPainter.Once(off ? "ShakeOff" : "ShakeOn", () =>
     {
         var phone = Subtract(Box(0.5f, 0.5f, 0.15f, 0.27f, 0.05f), Box(0.5f, 0.53f, 0.1f, 0.18f, 0.01f));
         var waves = Union(
@@ -132,5 +132,5 @@ public static class IngameScreenBuilder
             painter.Fill(slash, InterfaceArt.Danger);
         }
         return painter.ToSprite(off ? "ShakeOff" : "ShakeOn");
-    }
+    });
 }

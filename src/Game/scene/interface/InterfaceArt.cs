@@ -23,19 +23,25 @@ public static class InterfaceArt
 
     /// <summary>A picture of <paramref name="width"/> × <paramref name="height"/> pixels: a rounded card with a vertical
     /// gradient, an edge line and a soft highlight along its top.</summary>
-    public static Sprite Card(int width, int height, Color top, Color bottom, Color edge, float radius = 0.16f)
+    public static Sprite Card(int width, int height, Color top, Color bottom, Color edge, float radius = 0.16f) =>
+        IconPainter.Once($"Card {width} {height} {top} {bottom} {edge} {radius}", () => PaintCard(width, height, top, bottom, edge, radius));
+
+    static Sprite PaintCard(int width, int height, Color top, Color bottom, Color edge, float radius)
     {
         var painter = new IconPainter(width, height);
         float w = painter.Aspect;
         var body = Box(w * 0.5f, 0.5f, w * 0.5f - 0.012f, 0.488f, radius);
         painter.Gradient(body, top, bottom);
-        painter.Fill(Intersect(Box(w * 0.5f, 0.86f, w * 0.5f, 0.14f), body), new Color(1f, 1f, 1f, 0.06f));
+        painter.Fill(body, p => new Color(1f, 1f, 1f, 0.08f * Math.Clamp((p.Y - 0.55f) / 0.45f, 0f, 1f)));
         painter.Fill(Outline(body, 0.016f), edge);
         return painter.ToSprite("Card");
     }
 
     /// <summary>A pill of the given pixel size with a vertical gradient and a gloss over its upper half.</summary>
-    public static Sprite Pill(int width, int height, Color top, Color bottom, float gloss = 0.22f)
+    public static Sprite Pill(int width, int height, Color top, Color bottom, float gloss = 0.22f) =>
+        IconPainter.Once($"Pill {width} {height} {top} {bottom} {gloss}", () => PaintPill(width, height, top, bottom, gloss));
+
+    static Sprite PaintPill(int width, int height, Color top, Color bottom, float gloss)
     {
         var painter = new IconPainter(width, height);
         float w = painter.Aspect;
@@ -45,22 +51,27 @@ public static class InterfaceArt
         return painter.ToSprite("Pill");
     }
 
-    /// <summary>A shade that fades from <paramref name="alpha"/> at its top edge to nothing near its bottom; the last
-    /// rows stay clear so the picture's bottom edge does not pick up its top row.</summary>
-    public static Sprite FadeDown(float alpha)
+    /// <summary>A shade that fades from <paramref name="alpha"/> near its top edge to nothing near its bottom. The first
+    /// and last rows stay clear, so neither edge picks up the other's row when the picture is sampled; place it with
+    /// its top a little beyond the screen.</summary>
+    public static Sprite FadeDown(float alpha) => IconPainter.Once($"FadeDown {alpha}", () => PaintFadeDown(alpha));
+
+    static Sprite PaintFadeDown(float alpha)
     {
         var painter = new IconPainter(4, 64);
         var shade = new Color(0.02f, 0.03f, 0.07f, alpha);
         painter.Fill(Box(2f / 64f, 0.5f, 1f, 1f), p =>
         {
-            float t = Math.Clamp((p.Y - 0.08f) / 0.92f, 0f, 1f);
+            float t = p.Y > 0.97f ? 0f : Math.Clamp((p.Y - 0.08f) / 0.86f, 0f, 1f);
             return shade with { A = alpha * t * t };
         });
         return painter.ToSprite("FadeDown");
     }
 
     /// <summary>A soft round glow, brightest in the middle and fading smoothly to nothing at its edge.</summary>
-    public static Sprite Glow(int size, Color color)
+    public static Sprite Glow(int size, Color color) => IconPainter.Once($"Glow {size} {color}", () => PaintGlow(size, color));
+
+    static Sprite PaintGlow(int size, Color color)
     {
         var painter = new IconPainter(size);
         painter.Fill(Circle(0.5f, 0.5f, 0.5f), p =>
@@ -72,20 +83,26 @@ public static class InterfaceArt
         return painter.ToSprite("Glow");
     }
 
-    /// <summary>A round badge in <paramref name="color"/> carrying a white glyph.</summary>
-    public static Sprite Badge(Color color, Shape glyph, int size = 160)
+    /// <summary>A round badge in <paramref name="color"/> carrying a white glyph, painted once under <paramref name="key"/>.</summary>
+    public static Sprite Badge(string key, Color color, Shape glyph, int size = 160) =>
+        IconPainter.Once("Badge " + key, () => PaintBadge(color, glyph, size));
+
+    static Sprite PaintBadge(Color color, Shape glyph, int size)
     {
         var painter = new IconPainter(size);
         var disc = Circle(0.5f, 0.5f, 0.47f);
-        painter.Gradient(disc, Color.Lerp(color, Color.White, 0.3f), Color.Lerp(color, Color.Black, 0.32f));
+        painter.Gradient(disc, Color.Lerp(color, Color.White, 0.32f), Color.Lerp(color, Color.Black, 0.22f));
         painter.Fill(Ring(0.5f, 0.5f, 0.445f, 0.04f), new Color(1f, 1f, 1f, 0.55f));
         painter.Shadow(glyph, new Vector2(0.012f, -0.022f));
         painter.Fill(glyph, Color.White);
         return painter.ToSprite("Badge");
     }
 
-    /// <summary>A white glyph on a transparent square.</summary>
-    public static Sprite Glyph(Shape glyph, int size = 96, Color? color = null)
+    /// <summary>A glyph (white unless coloured) with a drop shadow on a clear square, painted once under <paramref name="key"/>.</summary>
+    public static Sprite Glyph(string key, Shape glyph, int size = 96, Color? color = null) =>
+        IconPainter.Once("Glyph " + key, () => PaintGlyph(glyph, size, color));
+
+    static Sprite PaintGlyph(Shape glyph, int size, Color? color)
     {
         var painter = new IconPainter(size);
         painter.Shadow(glyph, new Vector2(0.015f, -0.03f), 0.45f);
@@ -97,11 +114,11 @@ public static class InterfaceArt
     public static Button Button(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption,
         Color fill, Color text)
     {
-        var shadow = UiParts.Rect(parent, name + "Shadow", anchor, position + new Vector2(0f, -10f), size);
-        UiParts.Image(shadow, new Color(0f, 0f, 0f, 0.35f), Rounded, ImageType.Sliced).RaycastTarget = false;
+        int w = (int)size.X / 2, h = (int)size.Y / 2;
+        UiParts.Picture(parent, name + "Shadow", anchor, position + new Vector2(0f, -10f), size,
+            Pill(w, h, Color.White, Color.White, 0f), new Color(0f, 0f, 0f, 0.4f));
         var rt = UiParts.Rect(parent, name, anchor, position, size);
-        var image = UiParts.Image(rt, Color.White,
-            Pill((int)size.X / 2, (int)size.Y / 2, Color.Lerp(fill, Color.White, 0.18f), Color.Lerp(fill, Color.Black, 0.12f)));
+        var image = UiParts.Image(rt, Color.White, Pill(w, h, Color.Lerp(fill, Color.White, 0.2f), Color.Lerp(fill, Color.Black, 0.15f), 0.14f));
         var button = rt.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.Colors = UiParts.ButtonTints;

@@ -10,10 +10,5 @@ public sealed class OpeningScreen : Behaviour
     {
         if (navigator.IsAlive()) navigator.Show<IngameScreen>();
         else Log.Error("OpeningScreen: no screen navigator is set; the in-game screen is not shown.");
-        var peek = Environment.GetEnvironmentVariable("SCREENS_PEEK");
-        var dm = ServiceLocator.GetService<UIManager>().DialogManager!;
-        if (peek == "failed") dm.ShowDialog<LevelFaildDialog>();
-        if (peek == "complete") dm.ShowDialog<LevelCompleteDialog>();
-        if (peek == "completed") dm.ShowDialog<LevelCompletedDialog>();
     }
 }

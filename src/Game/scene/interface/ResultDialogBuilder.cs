@@ -46,6 +46,7 @@ public static class ResultDialogBuilder
     static Transform Panel(Norv.DialogManager manager, string name, Color accent, Shape emblem, string title, string line)
     {
         var root = UiParts.Stretched(manager.Transform, name);
+        root.SceneObject.SetActive(false); // its components are created once wired, on its first show
         UiParts.Dim(root.Transform, 0.7f);
         var panel = UiParts.Picture(root.Transform, "Panel", Middle, new Vector2(0f, -40f), PanelSize,
             InterfaceArt.Card((int)PanelSize.X / 2, (int)PanelSize.Y / 2, InterfaceArt.PanelTop, InterfaceArt.PanelBottom, accent, 0.1f),
@@ -53,7 +54,7 @@ public static class ResultDialogBuilder
         UiParts.Picture(panel.Transform, "EmblemGlow", new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(520f, 520f),
             InterfaceArt.Glow(128, accent), Color.White);
         UiParts.Picture(panel.Transform, "Emblem", new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(260f, 260f),
-            InterfaceArt.Badge(accent, emblem, 192), Color.White);
+            InterfaceArt.Badge(name, accent, emblem, 192), Color.White);
         InterfaceArt.ShadowedText(panel.Transform, "Title", Middle, new Vector2(0f, 130f), new Vector2(860f, 120f), title, 82f, accent);
         UiParts.RichText(panel.Transform, "Line", Middle, new Vector2(0f, 30f), new Vector2(820f, 70f), line, 44f, InterfaceArt.SoftText);
         return panel.Transform;
@@ -64,7 +65,6 @@ public static class ResultDialogBuilder
         var root = panel.Parent!.SceneObject;
         var dialog = root.AddComponent<T>();
         manager.Dialogs.Add(dialog);
-        root.SetActive(false);
         return dialog;
     }
 }

@@ -21,6 +21,7 @@ public static class SkillDialogBuilder
     {
         SkillIcons.Register(catalogue);
         var root = UiParts.Stretched(manager.Transform, nameof(SelectSkillsDialog));
+        root.SceneObject.SetActive(false); // its components are created once wired, on its first show
         UiParts.Dim(root.Transform, 0.8f);
 
         UiParts.Picture(root.Transform, "TitleGlow", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(900f, 420f),
@@ -52,7 +53,6 @@ public static class SkillDialogBuilder
         var dialog = root.SceneObject.AddComponent<SelectSkillsDialog>()
             .Set("_skillButtons", buttons).Set("_iconSkillSelectUIs", slots);
         manager.Dialogs.Add(dialog);
-        root.SceneObject.SetActive(false);
         return dialog;
     }
 
@@ -96,11 +96,11 @@ public static class SkillDialogBuilder
     }
 
     /// <summary>An empty slot: a faint disc in a light ring.</summary>
-    static Sprite SlotArt()
+    static Sprite SlotArt() => IconPainter.Once("SkillSlot", () =>
     {
         var painter = new IconPainter(116);
         painter.Fill(Circle(0.5f, 0.5f, 0.47f), new Color(1f, 1f, 1f, 0.07f));
         painter.Fill(Ring(0.5f, 0.5f, 0.45f, 0.035f), new Color(1f, 1f, 1f, 0.3f));
         return painter.ToSprite("SkillSlot");
-    }
+    });
 }

@@ -16,18 +16,14 @@ public static class SkillIcons
     public static void Register(SO_Data? catalogue)
     {
         if (catalogue is null) return;
-        var painted = new Dictionary<ETypeAbility, Sprite>();
-        foreach (var so in catalogue.Abilities) Register(so, painted);
-        Register(catalogue.so_AbiMax, painted);
+        foreach (var so in catalogue.Abilities) Register(so);
+        Register(catalogue.so_AbiMax);
     }
 
-    static void Register(SO_Ability? so, Dictionary<ETypeAbility, Sprite> painted)
+    static void Register(SO_Ability? so)
     {
         if (so?.baseAbility is not { } ability || string.IsNullOrEmpty(ability.Icon)) return;
-        if (Resources.Load<Sprite>(ability.Icon) is not null) return;
-        if (!painted.TryGetValue(ability.eTypeAbility, out var sprite))
-            painted[ability.eTypeAbility] = sprite = Paint(ability.eTypeAbility, ability.Icon);
-        Resources.Register(ability.Icon, sprite);
+        if (Resources.Load<Sprite>(ability.Icon) is null) Resources.Register(ability.Icon, Paint(ability.eTypeAbility));
     }
 
     /// <summary>The sprite registered under a skill's icon key, or none.</summary>
@@ -49,7 +45,10 @@ public static class SkillIcons
         _ => Color.FromBytes(120, 120, 130),
     };
 
-    public static Sprite Paint(ETypeAbility kind, string name)
+    /// <summary>The icon of a kind, painted once per process.</summary>
+    public static Sprite Paint(ETypeAbility kind) => IconPainter.Once("SkillIcon " + kind, () => PaintIcon(kind));
+
+    static Sprite PaintIcon(ETypeAbility kind)
     {
         var baseColor = ColorOf(kind);
         var painter = new IconPainter(Size);
@@ -62,7 +61,7 @@ public static class SkillIcons
         painter.Shadow(glyph, new Vector2(0.015f, -0.025f));
         painter.Fill(glyph, Color.White);
         if (Accent(kind) is { } accent) painter.Fill(accent.Shape, accent.Color);
-        return painter.ToSprite(name);
+        return painter.ToSprite("icon_" + kind);
     }
 
     /// <summary>The white glyph of a kind, inside the badge (0.15 to 0.85).</summary>

@@ -9,7 +9,7 @@ public sealed record ImpactLook
     /// <summary>The flare at the point of impact.</summary>
     public Color Flash { get; init; } = new(1f, 0.95f, 0.72f);
     /// <summary>Width of the flare at size 1.</summary>
-    public float FlashSize { get; init; } = 2.4f;
+    public float FlashSize { get; init; } = 3f;
     /// <summary>The sparks and the coloured glow round the flare.</summary>
     public Color Sparks { get; init; } = new(1f, 0.8f, 0.3f);
     public int SparkCount { get; init; } = 12;
@@ -28,7 +28,7 @@ public sealed record ImpactLook
 
     public static ImpactLook GroundHit => new()
     {
-        Size = 1.3f, Flash = new(1f, 0.92f, 0.65f), FlashSize = 1.5f, SparkCount = 5, Lift = 0.4f,
+        Size = 1.3f, Flash = new(1f, 0.92f, 0.65f), FlashSize = 2f, SparkCount = 5, Lift = 0.4f,
         Puff = new(0.68f, 0.58f, 0.43f, 0.9f), PuffCount = 7, DebrisCount = 8, Upward = true,
     };
 

@@ -34,7 +34,7 @@ public sealed class StreakRenderer : Renderer
         var along = head - tail;
         along -= ray * Vector3.Dot(along, ray);
         float length = along.Length();
-        var axis = length > 1e-5f ? along / length : view.Up;
+        var axis = length > 1e-5f ? along / length : Vector3.Normalize(view.Up - ray * Vector3.Dot(view.Up, ray));
         var up = axis * MathF.Max(length * 0.5f, halfWidth);
         var side = Vector3.Cross(axis, ray) * halfWidth;
 

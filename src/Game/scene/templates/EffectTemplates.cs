@@ -6,8 +6,12 @@ public sealed class EffectTemplates
 {
     readonly EffectTuning tuning;
     readonly Dictionary<ExplosionSize, VFXControl> deaths = new();
+    readonly List<(Component Template, int Count)> prewarm = new();
 
     public EffectTemplates(EffectTuning tuning) => this.tuning = tuning;
+
+    /// <summary>Every death effect built so far with the number of copies its pool should hold at the start.</summary>
+    public IReadOnlyList<(Component Template, int Count)> Prewarm => prewarm;
 
     public VFXControl Death(ExplosionSize size)
     {
@@ -21,6 +25,7 @@ public sealed class EffectTemplates
         var vfx = root.AddComponent<VFXControl>();
         vfx.VFX = ExplosionEffect.Build(root, look).System;
         deaths[size] = vfx;
+        prewarm.Add((vfx, size == ExplosionSize.Huge ? 1 : 6));
         return vfx;
     }
 

@@ -8,7 +8,8 @@ using Host;
 /// </summary>
 public static class EnemyTemplate
 {
-    public static Enemy Build(EnemyTemplateTuning tuning, TextDamage text, HealthBarTuning bars, EffectTemplates effects, int index)
+    public static Enemy Build(EnemyTemplateTuning tuning, TextDamage text, HealthBarTuning bars, EffectTemplates effects,
+        IReadOnlyDictionary<SO_DataBullet, BaseAttack> weapons, int index)
     {
         var unit = tuning.Unit;
         var stats = unit?.StatsUnit ?? new Stats().BaseStats();
@@ -39,6 +40,17 @@ public static class EnemyTemplate
         enemy.VFXDeath = effects.Death(tuning.DeathEffect);
         enemy.AttackContain = SceneParts.Child(root.Transform, "Attacks", new Vector3(0f, model.Top * 0.5f, 0f)).Transform;
         enemy.AbilityContain = SceneParts.Child(root.Transform, "Abilities").Transform;
+        foreach (var file in tuning.Weapons)
+        {
+            if (file is null || !weapons.TryGetValue(file, out var template))
+            {
+                Log.Warning($"The enemy \"{root.Name}\" carries a weapon with no weapon template; it goes without.");
+                continue;
+            }
+            var weapon = SceneObject.Copy(template.SceneObject, enemy.AttackContain).GetComponent<BaseAttack>()!;
+            weapon.FirePoint = model.Muzzle;
+            enemy.listBaseAttack.Add(weapon);
+        }
         return enemy;
     }
 

@@ -10,6 +10,8 @@ public sealed class EnemyTemplateTuning
     public ExplosionSize DeathEffect = ExplosionSize.Small;
     public float FlameSize = 1f;
     public Const.SoundFX SFXDeath = Const.SoundFX.enemy_explode_;
+    /// <summary>The weapon files the enemy carries (each must have a weapon template).</summary>
+    public List<SO_DataBullet> Weapons = new();
     /// <summary>Ground agents: how fast they reach their speed.</summary>
     public float Acceleration = 20f;
 }
