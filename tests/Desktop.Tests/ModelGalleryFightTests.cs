@@ -116,7 +116,10 @@ public sealed class ModelGalleryFightTests(ITestOutputHelper output)
         var lens = gallery.Camera.FieldOfView;
         gallery.Camera.FieldOfView = lens * 0.5f;
         gallery.Capture("01b-fight-game-view-middle-2x.png", 1);
-        gallery.Camera.Transform.LookAt(lightTank.Root.Position + new Vector3(3f, 0f, -3f));
+        // Turned (without roll) from where it stands toward the ground beside the light tank.
+        var toTank = lightTank.Root.Position + new Vector3(3f, 0f, -3f) - gallery.Camera.Transform.Position;
+        gallery.Camera.Transform.Rotation = MathX.Euler(MathF.Atan2(-toTank.Y, new Vector2(toTank.X, toTank.Z).Length()) * MathX.Rad2Deg,
+            MathF.Atan2(toTank.X, toTank.Z) * MathX.Rad2Deg, 0f);
         gallery.Capture("01c-fight-game-view-tank-2x.png", 1);
         gallery.Camera.FieldOfView = lens;
         gallery.GameView(heli);

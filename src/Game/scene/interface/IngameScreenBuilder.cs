@@ -30,19 +30,19 @@ public static class IngameScreenBuilder
 
         // The level badge and the bar.
         var badge = UiParts.Picture(screen.Transform, "LevelBadge", TopLeft, new Vector2(160f, -96f), new Vector2(236f, 108f),
-            InterfaceArt.Pill(236, 108, Color.FromBytes(255, 214, 90), Color.FromBytes(232, 140, 24)), Color.White);
+            InterfaceArt.Pill(new Vector2(236f, 108f), Color.FromBytes(255, 214, 90), Color.FromBytes(232, 140, 24)), Color.White);
         var level = UiParts.RichText(badge.Transform, "Level", new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(236f, 108f),
             "LV 1", 58f, InterfaceArt.Ink, TextAnchor.MiddleCenter, bold: true);
 
         var track = UiParts.Picture(screen.Transform, "LevelBar", TopLeft, new Vector2(672f, -96f), new Vector2(716f, 60f),
-            InterfaceArt.Pill(716, 60, Color.FromBytes(10, 14, 26, 235), Color.FromBytes(28, 36, 58, 235), 0f), Color.White);
+            InterfaceArt.Pill(new Vector2(716f, 60f), Color.FromBytes(10, 14, 26, 235), Color.FromBytes(28, 36, 58, 235), 0f), Color.White);
         var fill = UiParts.Picture(track.Transform, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 44f),
-            InterfaceArt.Pill(700, 44, BarTop, BarBottom, 0.3f), Color.White);
+            InterfaceArt.Pill(new Vector2(700f, 44f), BarTop, BarBottom, 0.3f), Color.White);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         UiParts.Picture(track.Transform, "Frame", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(716f, 60f),
-            FrameOf(716, 60), Color.White);
+            FrameOf(new Vector2(716f, 60f)), Color.White);
 
         // The kill total and the captains left.
         UiParts.Picture(screen.Transform, "KillIcon", TopLeft, new Vector2(82f, -214f), new Vector2(80f, 80f), CrosshairGlyph(), Color.White);
@@ -95,8 +95,9 @@ public static class IngameScreenBuilder
     }
 
     /// <summary>A thin light edge around the bar's track.</summary>
-    static Sprite FrameOf(int width, int height) => IconPainter.Once($"BarFrame {width} {height}", () =>
+    static Sprite FrameOf(Vector2 size) => IconPainter.Once($"BarFrame {size}", () =>
     {
+        var (width, height) = InterfaceArt.PixelsOf(size);
         var painter = new IconPainter(width, height);
         float w = painter.Aspect;
         painter.Fill(Outline(Capsule(0.5f, 0.5f, w - 0.5f, 0.5f, 0.47f), 0.05f), new Color(1f, 1f, 1f, 0.55f));

@@ -16,30 +16,47 @@ public static class InterfaceArt
     public static readonly Color Danger = Color.FromBytes(232, 72, 80);
     public static readonly Color Go = Color.FromBytes(70, 196, 110);
 
+    /// <summary>Painted pictures have this many pixels per reference unit: the screen's own density in the default
+    /// 540 × 960 window, and a fraction of the painting time of full size.</summary>
+    public const float ArtScale = 0.5f;
+
     static Sprite? rounded;
 
     /// <summary>A white rounded panel for sliced drawing.</summary>
     public static Sprite Rounded => rounded ??= SpriteFactory.RoundedPanel(96, 96, 36);
 
-    /// <summary>A picture of <paramref name="width"/> × <paramref name="height"/> pixels: a rounded card with a vertical
-    /// gradient, an edge line and a soft highlight along its top.</summary>
-    public static Sprite Card(int width, int height, Color top, Color bottom, Color edge, float radius = 0.16f) =>
-        IconPainter.Once($"Card {width} {height} {top} {bottom} {edge} {radius}", () => PaintCard(width, height, top, bottom, edge, radius));
+    /// <summary>The pixel size of a picture shown at <paramref name="size"/> reference units.</summary>
+    public static (int Width, int Height) PixelsOf(Vector2 size) =>
+        (Math.Max(4, (int)MathF.Round(size.X * ArtScale)), Math.Max(4, (int)MathF.Round(size.Y * ArtScale)));
 
-    static Sprite PaintCard(int width, int height, Color top, Color bottom, Color edge, float radius)
+    /// <summary>A rounded card for sliced drawing: a vertical gradient, a soft highlight toward the top and an edge line,
+    /// with corners of <paramref name="radius"/> reference units. The middle stretches, so one small picture serves a
+    /// card of any size.</summary>
+    public static Sprite Card(Color top, Color bottom, Color edge, int radius = 44) =>
+        IconPainter.Once($"Card {top} {bottom} {edge} {radius}", () => PaintCard(top, bottom, edge, radius));
+
+    static Sprite PaintCard(Color top, Color bottom, Color edge, int radius)
     {
-        var painter = new IconPainter(width, height);
-        float w = painter.Aspect;
-        var body = Box(w * 0.5f, 0.5f, w * 0.5f - 0.012f, 0.488f, radius);
-        painter.Gradient(body, top, bottom);
-        painter.Fill(body, p => new Color(1f, 1f, 1f, 0.08f * Math.Clamp((p.Y - 0.55f) / 0.45f, 0f, 1f)));
-        painter.Fill(Outline(body, 0.016f), edge);
-        return painter.ToSprite("Card");
+        int size = radius * 2 + 32;
+        var painter = new IconPainter(size);
+        float unit = 1f / size;
+        var body = Box(0.5f, 0.5f, 0.5f - unit, 0.5f - unit, radius * unit);
+        painter.Fill(body, p =>
+        {
+            var c = Color.Lerp(bottom, top, Math.Clamp(p.Y, 0f, 1f));
+            return Color.Lerp(c, Color.White, 0.08f * Math.Clamp((p.Y - 0.55f) / 0.45f, 0f, 1f));
+        });
+        painter.Fill(Outline(body, 4f * unit), edge);
+        float border = radius + 2f;
+        return painter.ToSprite("Card", new Vector4(border, border, border, border));
     }
 
-    /// <summary>A pill of the given pixel size with a vertical gradient and a gloss over its upper half.</summary>
-    public static Sprite Pill(int width, int height, Color top, Color bottom, float gloss = 0.22f) =>
-        IconPainter.Once($"Pill {width} {height} {top} {bottom} {gloss}", () => PaintPill(width, height, top, bottom, gloss));
+    /// <summary>A pill for <paramref name="size"/> reference units with a vertical gradient and a gloss over its upper half.</summary>
+    public static Sprite Pill(Vector2 size, Color top, Color bottom, float gloss = 0.22f)
+    {
+        var (width, height) = PixelsOf(size);
+        return IconPainter.Once($"Pill {width} {height} {top} {bottom} {gloss}", () => PaintPill(width, height, top, bottom, gloss));
+    }
 
     static Sprite PaintPill(int width, int height, Color top, Color bottom, float gloss)
     {
@@ -91,7 +108,7 @@ public static class InterfaceArt
     {
         var painter = new IconPainter(size);
         var disc = Circle(0.5f, 0.5f, 0.47f);
-        painter.Gradient(disc, Color.Lerp(color, Color.White, 0.32f), Color.Lerp(color, Color.Black, 0.22f));
+        painter.Gradient(disc, Color.Lerp(color, Color.White, 0.35f), Color.Lerp(color, Color.Black, 0.1f));
         painter.Fill(Ring(0.5f, 0.5f, 0.445f, 0.04f), new Color(1f, 1f, 1f, 0.55f));
         painter.Shadow(glyph, new Vector2(0.012f, -0.022f));
         painter.Fill(glyph, Color.White);
@@ -114,11 +131,10 @@ public static class InterfaceArt
     public static Button Button(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption,
         Color fill, Color text)
     {
-        int w = (int)size.X / 2, h = (int)size.Y / 2;
         UiParts.Picture(parent, name + "Shadow", anchor, position + new Vector2(0f, -10f), size,
-            Pill(w, h, Color.White, Color.White, 0f), new Color(0f, 0f, 0f, 0.4f));
+            Pill(size, Color.White, Color.White, 0f), new Color(0f, 0f, 0f, 0.4f));
         var rt = UiParts.Rect(parent, name, anchor, position, size);
-        var image = UiParts.Image(rt, Color.White, Pill(w, h, Color.Lerp(fill, Color.White, 0.2f), Color.Lerp(fill, Color.Black, 0.15f), 0.14f));
+        var image = UiParts.Image(rt, Color.White, Pill(size, Color.Lerp(fill, Color.White, 0.2f), Color.Lerp(fill, Color.Black, 0.15f), 0.14f));
         var button = rt.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.Colors = UiParts.ButtonTints;

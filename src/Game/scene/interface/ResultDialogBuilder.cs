@@ -49,8 +49,8 @@ public static class ResultDialogBuilder
         root.SceneObject.SetActive(false); // its components are created once wired, on its first show
         UiParts.Dim(root.Transform, 0.7f);
         var panel = UiParts.Picture(root.Transform, "Panel", Middle, new Vector2(0f, -40f), PanelSize,
-            InterfaceArt.Card((int)PanelSize.X / 2, (int)PanelSize.Y / 2, InterfaceArt.PanelTop, InterfaceArt.PanelBottom, accent, 0.1f),
-            Color.White);
+            InterfaceArt.Card(InterfaceArt.PanelTop, InterfaceArt.PanelBottom, InterfaceArt.Edge, 56), Color.White);
+        panel.Type = ImageType.Sliced;
         UiParts.Picture(panel.Transform, "EmblemGlow", new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(520f, 520f),
             InterfaceArt.Glow(128, accent), Color.White);
         UiParts.Picture(panel.Transform, "Emblem", new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(260f, 260f),

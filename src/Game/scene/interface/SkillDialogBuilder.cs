@@ -31,7 +31,7 @@ public static class SkillDialogBuilder
         UiParts.RichText(root.Transform, "Subtitle", new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(1000f, 60f),
             "Choose a skill", 46f, InterfaceArt.SoftText);
 
-        var cardArt = InterfaceArt.Card((int)CardSize.X, (int)CardSize.Y, InterfaceArt.PanelTop, InterfaceArt.PanelBottom, InterfaceArt.Edge);
+        var cardArt = InterfaceArt.Card(InterfaceArt.PanelTop, InterfaceArt.PanelBottom, InterfaceArt.Edge);
         var buttons = new SkillButtonUI[Buttons];
         for (int i = 0; i < Buttons; i++) buttons[i] = Card(root.Transform, i, new Vector2(0f, 320f - i * 340f), cardArt);
 
@@ -60,7 +60,7 @@ public static class SkillDialogBuilder
     static SkillButtonUI Card(Transform parent, int index, Vector2 position, Sprite art)
     {
         var rt = UiParts.Rect(parent, "SkillButton" + index, Middle, position, CardSize);
-        var background = UiParts.Image(rt, Color.White, art);
+        var background = UiParts.Image(rt, Color.White, art, ImageType.Sliced);
         var button = rt.SceneObject.AddComponent<Button>();
         button.TargetGraphic = background;
         button.Colors = UiParts.ButtonTints;
@@ -86,7 +86,7 @@ public static class SkillDialogBuilder
             new Vector2(textWidth, 104f), "", 36f, InterfaceArt.SoftText, TextAnchor.UpperLeft);
 
         var mark = UiParts.Picture(rt.Transform, "New", new Vector2(1f, 1f), new Vector2(-96f, -44f), new Vector2(148f, 58f),
-            InterfaceArt.Pill(148, 58, Color.FromBytes(255, 110, 96), Color.FromBytes(214, 40, 52)), Color.White);
+            InterfaceArt.Pill(new Vector2(148f, 58f), Color.FromBytes(255, 110, 96), Color.FromBytes(214, 40, 52)), Color.White);
         UiParts.RichText(mark.Transform, "Caption", Middle, new Vector2(0f, 1f), new Vector2(148f, 58f), "NEW", 34f, Color.White,
             TextAnchor.MiddleCenter, bold: true);
 

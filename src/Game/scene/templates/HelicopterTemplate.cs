@@ -57,7 +57,7 @@ public static class HelicopterTemplate
         unit.VFXDeath = effects.Death(tuning.DeathEffect);
         unit.AttackContain = SceneParts.Child(root.Transform, "Attacks", rotors.Muzzle.LocalPosition).Transform;
         unit.AbilityContain = SceneParts.Child(root.Transform, "Abilities").Transform;
-        var shield = ShieldModel.Build(root.Transform, new System.Numerics.Vector3(0f, rotors.Top * 0.5f, 0f));
+        var shield = ShieldModel.Build(root.Transform, new System.Numerics.Vector3(0f, rotors.Top * 0.5f, -0.6f));
         unit.shield = shield.Root.SceneObject.AddComponent<Shield>();
         unit.shield.shield1 = shield.Flash;
         unit.shield.shield2 = shield.Bubble;

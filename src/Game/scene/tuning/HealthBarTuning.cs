@@ -12,5 +12,5 @@ public sealed class HealthBarTuning
     public Color Trail = new(1f, 0.93f, 0.8f);
     public Color Back = new(0.06f, 0.06f, 0.08f, 0.85f);
     /// <summary>World height of a floating text per tenth of its font size.</summary>
-    public float TextCharacterSize = 1.75f;
+    public float TextCharacterSize = 1.2f;
 }

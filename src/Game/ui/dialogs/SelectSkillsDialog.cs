@@ -47,8 +47,17 @@ public class SelectSkillsDialog : Norv.Dialog
         }
 
         BindCatalogue();
-        if (catalogue is null) Log.Error("SelectSkillsDialog: there is no ability catalogue; nothing is offered.");
-        nextBAs = catalogue?.ListNextAbi() ?? new List<SO_Ability>();
+        if (catalogue is null)
+        {
+            // Nothing to pick would leave the run frozen under the dialog: close it again at once.
+            Log.Error("SelectSkillsDialog: there is no ability catalogue; nothing is offered and the dialog closes.");
+            nextBAs = new List<SO_Ability>();
+            bool resume = PausedRun && gameManager.GameState == GameManager.EGameState.Pause;
+            Hide();
+            if (resume) gameManager.ChangeState(GameManager.EGameState.Play);
+            return;
+        }
+        nextBAs = catalogue.ListNextAbi();
 
         foreach (var button in _skillButtons)
             if (button.IsAlive()) button.Hide();
@@ -62,7 +71,7 @@ public class SelectSkillsDialog : Norv.Dialog
             var button = _skillButtons[i];
             if (!button.IsAlive()) continue;
             button.SetIndex(i);
-            button.Show(ability.eTypeAbility, ability.eTypeBullets, SkillIcons.Find(ability.Icon), ability.Name, ability.Des,
+            button.Show(ability.eTypeAbility, ability.eTypeBullets, IconOf(ability), ability.Name, ability.Des,
                 StarsOf(ability.eTypeAbility), !selectedAbi.Contains(offered));
         }
 
@@ -101,7 +110,7 @@ public class SelectSkillsDialog : Norv.Dialog
         selectedAbi.Add(offered);
         catalogue?.ListPickSkill.Add(new PickSkill { lv = 1, sO_Ability = offered });
         if (pick >= _iconSkillSelectUIs.Length) return;
-        if (_iconSkillSelectUIs[pick].IsAlive()) _iconSkillSelectUIs[pick].SetIcon(SkillIcons.Find(offered.baseAbility.Icon));
+        if (_iconSkillSelectUIs[pick].IsAlive()) _iconSkillSelectUIs[pick].SetIcon(IconOf(offered.baseAbility));
         pick += 1;
     }
 
@@ -112,6 +121,10 @@ public class SelectSkillsDialog : Norv.Dialog
         foreach (var slot in _iconSkillSelectUIs)
             if (slot.IsAlive()) slot.HideIcon();
     }
+
+    /// <summary>The sprite registered under the skill's icon key, or none.</summary>
+    private static Sprite? IconOf(BaseAbility ability) =>
+        string.IsNullOrEmpty(ability.Icon) ? null : Resources.Load<Sprite>(ability.Icon);
 
     /// <summary>The level picked so far of the first pick of the same kind, or 0.</summary>
     private int StarsOf(ETypeAbility kind)
