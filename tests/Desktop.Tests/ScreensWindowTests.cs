@@ -48,9 +48,12 @@ public sealed class ScreensWindowTests
         WindowFacts.RequireTool("xdotool");
         var (play, skill, card) = Points();
         string menu = WindowFacts.ArtefactFile("screens-start.png"), ingame = WindowFacts.ArtefactFile("screens-ingame.png"),
-            dialog = WindowFacts.ArtefactFile("screens-skill-dialog.png"), picked = WindowFacts.ArtefactFile("screens-after-pick.png");
-        using var app = AppProcess.Start("--frames", "430", "--capture-at", "10", menu, "--capture-at", "200", ingame,
-            "--capture-at", "310", dialog, "--capture-at", "420", picked);
+            dialog = WindowFacts.ArtefactFile("screens-skill-dialog.png"), picked = WindowFacts.ArtefactFile("screens-after-pick.png"),
+            fight = WindowFacts.ArtefactFile("screens-ingame-fight.png");
+        // The checks fall before the first kills (the map starts 5 s after PLAY), so no level-up opens the dialog on
+        // its own; the last picture shows the screen in the fight, whatever it holds by then.
+        using var app = AppProcess.Start("--frames", "1210", "--capture-at", "10", menu, "--capture-at", "150", ingame,
+            "--capture-at", "250", dialog, "--capture-at", "350", picked, "--capture-at", "1200", fight);
 
         WindowDriver.FocusOnceSaved(app, menu);
         WindowDriver.Click(app, (int)play.X, (int)play.Y);

@@ -50,18 +50,18 @@ public static class IngameScreenBuilder
             "0", 66f, Color.White, TextAnchor.MiddleLeft, bold: true);
         kills.RectTransform.Pivot = new Vector2(0f, 0.5f);
         kills.RectTransform.AnchoredPosition = new Vector2(136f, -212f);
-        UiParts.RichText(screen.Transform, "KillsCaption", TopLeft, new Vector2(138f + 150f, -270f), new Vector2(300f, 40f),
+        UiParts.RichText(screen.Transform, "KillsCaption", TopLeft, new Vector2(288f, -270f), new Vector2(300f, 40f),
             "KILLS", 30f, InterfaceArt.SoftText, TextAnchor.MiddleLeft, bold: true);
 
         UiParts.Picture(screen.Transform, "TargetIcon", TopRight, new Vector2(-244f, -214f), new Vector2(80f, 80f), CaptainGlyph(), Color.White);
-        var target = UiParts.RichText(screen.Transform, "Target", TopRight, new Vector2(-190f + 90f, -212f), new Vector2(180f, 96f),
+        var target = UiParts.RichText(screen.Transform, "Target", TopRight, new Vector2(-100f, -212f), new Vector2(180f, 96f),
             "8", 66f, InterfaceArt.Gold, TextAnchor.MiddleLeft, bold: true);
-        UiParts.RichText(screen.Transform, "TargetCaption", TopRight, new Vector2(-190f + 90f, -270f), new Vector2(180f, 40f),
+        UiParts.RichText(screen.Transform, "TargetCaption", TopRight, new Vector2(-100f, -270f), new Vector2(180f, 40f),
             "CAPTAINS", 30f, InterfaceArt.SoftText, TextAnchor.MiddleLeft, bold: true);
 
         // The buttons.
         var skill = RoundButton(screen.Transform, "SkillButton", new Vector2(-112f, -420f), 168f,
-            InterfaceArt.Badge("Skill", SkillFill, Union(Star(0.5f, 0.52f, 0.3f, 0.13f))), "SKILL");
+            InterfaceArt.Badge("Skill", SkillFill, Star(0.5f, 0.52f, 0.3f, 0.13f)), "SKILL");
         var shake = RoundButton(screen.Transform, "ShakeButton", new Vector2(-112f, -640f), 136f,
             InterfaceArt.Badge("Shake", Color.FromBytes(58, 72, 110), static _ => 1f), "SHAKE");
         var on = UiParts.Picture(shake.Transform, "ShakeOn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 96f),

@@ -35,73 +35,43 @@ public sealed class ExplosionEffect
         int Count(float n) => Math.Max(1, (int)MathF.Round(n * look.Amount));
 
         var flash = effect.AddComponent<ParticleSystem>();
-        Setup(flash, burst: Count(2f), lifetime: 0.18f, speed: 0f, size: 5f * s, look.Flash, ModelTextures.Dot);
+        Bursts.Setup(flash, burst: Count(2f), lifetime: 0.18f, speed: 0f, size: 5f * s, look.Flash, ModelTextures.Dot);
         flash.Duration = 0.2f;
         flash.Variation = 0.1f;
-        flash.ColorOverLifetime = Fade(Color.White, Color.White, 1f);
-        flash.SizeOverLifetime = Curve(0.7f, 1.3f);
+        flash.ColorOverLifetime = Bursts.Fade(Color.White, Color.White, 1f);
+        flash.SizeOverLifetime = Bursts.Curve(0.7f, 1.3f);
         flash.StopAction = ParticleStopAction.Deactivate;
 
-        var fire = Child(effect, "Fire", Count(28f), 0.65f, 4f * s, 2.2f * s, Color.White, ModelTextures.Dot);
+        var fire = Bursts.Child(effect, "Fire", Count(28f), 0.65f, 4f * s, 2.2f * s, Color.White, ModelTextures.Dot);
         fire.Variation = 0.35f;
         fire.ShapeRadius = 0.4f * s;
         fire.GravityModifier = -0.15f;
         fire.ColorOverLifetime = new Gradient(
             [new(new Color(1f, 0.97f, 0.75f), 0f), new(look.FireHot, 0.25f), new(look.FireCool, 0.6f), new(ModelParts.Shade(look.FireCool, 0.35f), 1f)],
             [new(1f, 0f), new(1f, 0.5f), new(0f, 1f)]);
-        fire.SizeOverLifetime = Curve(0.5f, 1.4f);
+        fire.SizeOverLifetime = Bursts.Curve(0.5f, 1.4f);
 
-        var smoke = Child(effect, "Smoke", Count(12f), 2f, 1.4f * s, 2.6f * s, look.Smoke, ModelTextures.Puff);
+        var smoke = Bursts.Child(effect, "Smoke", Count(12f), 2f, 1.4f * s, 2.6f * s, look.Smoke, ModelTextures.Puff);
         smoke.ShapeRadius = 0.6f * s;
         smoke.GravityModifier = -0.12f;
         smoke.ColorOverLifetime = new Gradient([new(Color.White, 0f), new(new Color(1.3f, 1.3f, 1.3f), 1f)],
             [new(0f, 0f), new(0.9f, 0.2f), new(0f, 1f)]);
-        smoke.SizeOverLifetime = Curve(0.6f, 1.8f);
+        smoke.SizeOverLifetime = Bursts.Curve(0.6f, 1.8f);
 
-        var debris = Child(effect, "Debris", Count(10f), 0.8f, 8f * s, 0.2f * s, look.Debris, ModelTextures.White);
+        var debris = Bursts.Child(effect, "Debris", Count(10f), 0.8f, 8f * s, 0.2f * s, look.Debris, ModelTextures.White);
         debris.Variation = 0.5f;
         debris.GravityModifier = 2.2f;
         debris.Shape = ParticleEmitShape.Cone;
         debris.ConeAngle = 70f;
 
-        var sparks = Child(effect, "Sparks", Count(18f), 0.45f, 13f * s, 0.22f * s, look.Sparks, ModelTextures.Dot);
+        var sparks = Bursts.Child(effect, "Sparks", Count(18f), 0.45f, 13f * s, 0.22f * s, look.Sparks, ModelTextures.Dot);
         sparks.Variation = 0.4f;
         sparks.GravityModifier = 1.2f;
         sparks.Shape = ParticleEmitShape.Cone;
         sparks.ConeAngle = 80f;
-        sparks.ColorOverLifetime = Fade(Color.White, Color.White, 0f);
+        sparks.ColorOverLifetime = Bursts.Fade(Color.White, Color.White, 0f);
 
         effect.SetActive(active);
         return new ExplosionEffect(flash, fire, smoke, debris, sparks);
     }
-
-    static ParticleSystem Child(SceneObject effect, string name, int burst, float lifetime, float speed, float size, Color color, Texture2D texture)
-    {
-        var system = SceneObject.CreateChild(name, effect.Transform).AddComponent<ParticleSystem>();
-        Setup(system, burst, lifetime, speed, size, color, texture);
-        return system;
-    }
-
-    /// <summary>A one-shot burst that waits to be played.</summary>
-    static void Setup(ParticleSystem system, int burst, float lifetime, float speed, float size, Color color, Texture2D texture)
-    {
-        system.PlayOnEnable = false;
-        system.Looping = false;
-        system.Duration = 0.1f;
-        system.RateOverTime = 0f;
-        system.BurstCount = burst;
-        system.MaxParticles = burst;
-        system.StartLifetime = lifetime;
-        system.StartSpeed = speed;
-        system.StartSize = size;
-        system.StartColor = color;
-        system.Texture = texture;
-    }
-
-    /// <summary>From <paramref name="from"/> at full alpha to <paramref name="to"/> at none, holding the alpha
-    /// until <paramref name="holdUntil"/> of the life when that is above 0.</summary>
-    internal static Gradient Fade(Color from, Color to, float holdUntil) =>
-        new([new(from, 0f), new(to, 1f)], holdUntil > 0f && holdUntil < 1f ? [new(1f, 0f), new(1f, holdUntil), new(0f, 1f)] : [new(1f, 0f), new(0f, 1f)]);
-
-    internal static AnimationCurve Curve(float from, float to) => new(new Keyframe(0f, from), new Keyframe(1f, to));
 }

@@ -36,7 +36,7 @@ public sealed class FlameEffect
         fire.GravityModifier = -0.25f;
         fire.ColorOverLifetime = new Gradient([new(look.FireHot, 0f), new(look.FireCool, 0.5f), new(ModelParts.Shade(look.FireCool, 0.5f), 1f)],
             [new(1f, 0f), new(0.9f, 0.6f), new(0f, 1f)]);
-        fire.SizeOverLifetime = ExplosionEffect.Curve(1f, 0.4f);
+        fire.SizeOverLifetime = Bursts.Curve(1f, 0.4f);
 
         var smoke = SceneObject.CreateChild("Smoke", root).AddComponent<ParticleSystem>();
         Burner(smoke, look, rate: 10f, lifetime: 1.8f, speed: 2.2f * s, size: 1.6f * s, look.Smoke, ModelTextures.Puff);
@@ -45,7 +45,7 @@ public sealed class FlameEffect
         smoke.GravityModifier = -0.1f;
         smoke.ColorOverLifetime = new Gradient([new(Color.White, 0f), new(new Color(1.4f, 1.4f, 1.4f), 1f)],
             [new(0f, 0f), new(1f, 0.15f), new(0f, 1f)]);
-        smoke.SizeOverLifetime = ExplosionEffect.Curve(0.6f, 2.6f);
+        smoke.SizeOverLifetime = Bursts.Curve(0.6f, 2.6f);
 
         root.SceneObject.SetActive(true);
         return new FlameEffect(root, fire, smoke);

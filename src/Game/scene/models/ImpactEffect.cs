@@ -42,13 +42,13 @@ public sealed class ImpactEffect
 
         var flash = Child(lifted, "Flash", 1, 0.14f, 0f, look.FlashSize * s, look.Flash, ModelTextures.Flare);
         flash.Variation = 0.1f;
-        flash.ColorOverLifetime = ExplosionEffect.Fade(Color.White, Color.White, 0.3f);
-        flash.SizeOverLifetime = ExplosionEffect.Curve(0.7f, 1.25f);
+        flash.ColorOverLifetime = Bursts.Fade(Color.White, Color.White, 0.3f);
+        flash.SizeOverLifetime = Bursts.Curve(0.7f, 1.25f);
 
         var glow = Child(lifted, "Glow", 1, 0.22f, 0f, look.FlashSize * 1.5f * s, look.Sparks.WithAlpha(0.7f), ModelTextures.Dot);
         glow.Variation = 0.1f;
-        glow.ColorOverLifetime = ExplosionEffect.Fade(Color.White, Color.White, 0f);
-        glow.SizeOverLifetime = ExplosionEffect.Curve(0.8f, 1.3f);
+        glow.ColorOverLifetime = Bursts.Fade(Color.White, Color.White, 0f);
+        glow.SizeOverLifetime = Bursts.Curve(0.8f, 1.3f);
 
         ParticleSystem? sparks = null, puffs = null, debris = null;
         if (look.SparkCount > 0)
@@ -57,8 +57,8 @@ public sealed class ImpactEffect
             sparks.Variation = 0.4f;
             sparks.GravityModifier = 1.5f;
             Aim(sparks, look.Upward, 65f);
-            sparks.ColorOverLifetime = ExplosionEffect.Fade(new Color(1.4f, 1.4f, 1.4f), Color.White, 0.4f);
-            sparks.SizeOverLifetime = ExplosionEffect.Curve(1f, 0.5f);
+            sparks.ColorOverLifetime = Bursts.Fade(new Color(1.4f, 1.4f, 1.4f), Color.White, 0.4f);
+            sparks.SizeOverLifetime = Bursts.Curve(1f, 0.5f);
         }
         if (look.PuffCount > 0)
         {
@@ -69,7 +69,7 @@ public sealed class ImpactEffect
             Aim(puffs, look.Upward, 55f);
             puffs.ColorOverLifetime = new Gradient([new(Color.White, 0f), new(new Color(1.15f, 1.15f, 1.15f), 1f)],
                 [new(0f, 0f), new(1f, 0.12f), new(0f, 1f)]);
-            puffs.SizeOverLifetime = ExplosionEffect.Curve(0.5f, 1.7f);
+            puffs.SizeOverLifetime = Bursts.Curve(0.5f, 1.7f);
         }
         if (look.DebrisCount > 0)
         {
@@ -91,25 +91,14 @@ public sealed class ImpactEffect
 
     static ParticleSystem Child(SceneObject effect, string name, int burst, float lifetime, float speed, float size, Color color, Texture2D texture)
     {
-        var system = SceneObject.CreateChild(name, effect.Transform).AddComponent<ParticleSystem>();
-        Setup(system, burst, lifetime, speed, size, color, texture);
+        var system = Bursts.Child(effect, name, burst, lifetime, speed, size, color, texture);
+        system.ShapeRadius = 0.05f;
         return system;
     }
 
-    /// <summary>A one-shot burst that waits to be played.</summary>
     static void Setup(ParticleSystem system, int burst, float lifetime, float speed, float size, Color color, Texture2D texture)
     {
-        system.PlayOnEnable = false;
-        system.Looping = false;
-        system.Duration = 0.1f;
-        system.RateOverTime = 0f;
-        system.BurstCount = burst;
-        system.MaxParticles = Math.Max(1, burst);
-        system.StartLifetime = lifetime;
-        system.StartSpeed = speed;
-        system.StartSize = size;
-        system.StartColor = color;
-        system.Texture = texture;
+        Bursts.Setup(system, burst, lifetime, speed, size, color, texture);
         system.ShapeRadius = 0.05f;
     }
 }

@@ -135,6 +135,6 @@ public sealed class ProjectileModel
         // Lit warm by the flame as they leave it, then grey; they swell as they fade.
         smoke.ColorOverLifetime = new Gradient([new(new Color(1.5f, 1.25f, 1f), 0f), new(Color.White, 0.3f)],
             [new(0f, 0f), new(1f, 0.08f), new(0f, 1f)]);
-        smoke.SizeOverLifetime = ExplosionEffect.Curve(1f, 2.8f);
+        smoke.SizeOverLifetime = Bursts.Curve(1f, 2.8f);
     }
 }
