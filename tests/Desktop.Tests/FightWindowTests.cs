@@ -13,14 +13,13 @@ public sealed class FightWindowTests
     // The first wave spawns 5 s after the start and flies in; the second comes 15 s after the first.
     static readonly int[] FightFrames = Enumerable.Range(0, 30).Select(i => 360 + 8 * i).ToArray();
     static readonly int[] VolleyFrames = Enumerable.Range(0, 40).Select(i => 1400 + 8 * i).ToArray();
-    /// <summary>The first card of the skill dialog, in window pixels from the top left.</summary>
-    const int CardX = 270, CardY = 320;
 
     [SkippableFact]
     public void Rounds_fly_at_the_waves_and_debug_picks_widen_the_volley()
     {
         WindowFacts.RequireDisplay();
         WindowFacts.RequireTool("xdotool");
+        var card = ScreenPoints.Measure().FirstCard;
         string calm = WindowFacts.ArtefactFile("fight-before-waves.png");
         var fight = FightFrames.Select(f => WindowFacts.ArtefactFile($"fight-{f}.png")).ToArray();
         var volley = VolleyFrames.Select(f => WindowFacts.ArtefactFile($"fight-wider-volley-{f}.png")).ToArray();
@@ -34,7 +33,7 @@ public sealed class FightWindowTests
         // The fifth kill levels up: take the first card whenever the dialog is up, as a player would.
         while (!File.Exists(volley[^1]) && !app.HasExited)
         {
-            WindowDriver.Click(app, CardX, CardY);
+            WindowDriver.Click(app, (int)card.X, (int)card.Y);
             Thread.Sleep(400);
         }
         Assert.Equal(0, app.WaitForExit(WindowDriver.Timeout));

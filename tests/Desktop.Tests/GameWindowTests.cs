@@ -12,26 +12,13 @@ public sealed class GameWindowTests
 {
     const int Width = 540, Height = 960;
 
-    /// <summary>Where the start button sits on the screen (origin bottom left), from the same scene built without a window.</summary>
-    static Vector2 StartButtonCentre()
-    {
-        using var host = TestHost.Create();
-        UiModule.Get().Backend = new HeadlessUiBackend(new Vector2(Width, Height));
-        GameScene.Build(new GameSceneOptions());
-        host.Step(1f / 60f, 2);
-        UiModule.Get().Refresh();
-        var button = SceneObject.Find("PlayButton") ?? throw new InvalidOperationException("The scene has no start button.");
-        var corners = new Vector3[4];
-        ((RectTransform)button.Transform).GetWorldCorners(corners);
-        return new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f);
-    }
-
     [SkippableFact]
     public void The_start_button_starts_a_run_the_helicopter_flies_over_the_ground_and_waves_come_in()
     {
         WindowFacts.RequireDisplay();
         WindowFacts.RequireTool("xdotool");
-        var button = StartButtonCentre();
+        var play = ScreenPoints.Measure().Play;
+        var button = new Vector2(play.X, Height - play.Y);
         string menu = WindowFacts.ArtefactFile("game-menu.png"), before = WindowFacts.ArtefactFile("game-before-flight.png"),
             after = WindowFacts.ArtefactFile("game-after-flight.png"), calm = WindowFacts.ArtefactFile("game-before-waves.png"),
             wave = WindowFacts.ArtefactFile("game-mid-wave.png");
@@ -39,7 +26,7 @@ public sealed class GameWindowTests
             "--capture-at", "160", after, "--capture-at", "290", calm, "--capture-at", "1000", wave);
 
         WindowDriver.FocusOnceSaved(app, menu);
-        WindowDriver.Click(app, (int)button.X, Height - (int)button.Y);
+        WindowDriver.Click(app, (int)play.X, (int)play.Y);
         WindowDriver.WaitFor(() => File.Exists(before), app);
         WindowDriver.Xdotool("keydown", "w");
         try

@@ -13,40 +13,12 @@ public sealed class ScreensWindowTests
 {
     const int Width = 540, Height = 960;
 
-    /// <summary>Window points (origin top left) of the start button, the skill button and the first skill card's
-    /// plain strip between its icon and its text, from the same scene built without a window.</summary>
-    static (Vector2 Play, Vector2 Skill, Vector2 Card) Points()
-    {
-        using var host = TestHost.Create();
-        UiModule.Get().Backend = new HeadlessUiBackend(new Vector2(Width, Height));
-        GameScene.Build(new GameSceneOptions());
-        host.Step(1f / 60f, 2);
-        var dialog = ServiceLocator.GetService<UIManager>().DialogManager!.GetDialog<SelectSkillsDialog>()!.SceneObject;
-        dialog.SetActive(true);
-        UiModule.Get().Refresh();
-        var play = Centre(SceneObject.Find("PlayButton")!, 0.5f, 0.5f);
-        var skill = Centre(SceneObject.Find("SkillButton")!, 0.5f, 0.5f);
-        var card = Centre(SceneObject.Find("SkillButton0")!, 276f / SkillDialogBuilder.CardSize.X, 0.5f);
-        dialog.SetActive(false);
-        return (play, skill, card);
-    }
-
-    /// <summary>A point of an element at fractions of its rectangle, in window pixels from the top left.</summary>
-    static Vector2 Centre(SceneObject element, float fx, float fy)
-    {
-        var corners = new Vector3[4];
-        ((RectTransform)element.Transform).GetWorldCorners(corners);
-        var x = corners[0].X + (corners[2].X - corners[0].X) * fx;
-        var y = corners[0].Y + (corners[2].Y - corners[0].Y) * fy;
-        return new Vector2(x, Height - y);
-    }
-
     [SkippableFact]
     public void The_skill_button_opens_the_skill_dialog_over_the_run_and_a_pick_closes_it()
     {
         WindowFacts.RequireDisplay();
         WindowFacts.RequireTool("xdotool");
-        var (play, skill, card) = Points();
+        var (play, skill, card) = ScreenPoints.Measure();
         string menu = WindowFacts.ArtefactFile("screens-start.png"), ingame = WindowFacts.ArtefactFile("screens-ingame.png"),
             dialog = WindowFacts.ArtefactFile("screens-skill-dialog.png"), picked = WindowFacts.ArtefactFile("screens-after-pick.png"),
             fight = WindowFacts.ArtefactFile("screens-ingame-fight.png");
