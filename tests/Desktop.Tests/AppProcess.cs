@@ -17,7 +17,10 @@ public sealed class AppProcess : IDisposable
         process.BeginErrorReadLine();
     }
 
-    public static AppProcess Start(params string[] args)
+    public static AppProcess Start(params string[] args) => Start(new Dictionary<string, string>(), args);
+
+    /// <summary>Starts the app with <paramref name="environment"/> added to the test's own environment.</summary>
+    public static AppProcess Start(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Rotorfall.dll");
         var info = new ProcessStartInfo("dotnet")
@@ -27,6 +30,7 @@ public sealed class AppProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment) info.Environment[name] = value;
         info.ArgumentList.Add(app);
         foreach (var a in args) info.ArgumentList.Add(a);
         return new AppProcess(Process.Start(info) ?? throw new InvalidOperationException("Could not start the app."));

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Desktop.Platform;
+using Host;
 
 namespace Desktop.Tests;
 
@@ -77,5 +79,55 @@ public sealed class HeadlessRunTests
         Assert.True(LaunchOptions.TryParse(["--capture-at", "600", "a.png"], out var w, out _)); // a window runs until it is closed
         Assert.Equal(0, w.Frames);
         Assert.Equal((false, false), (w.Start, w.DebugStart));
+        Assert.False(w.Pilot);
+        Assert.True(LaunchOptions.TryParse(["--pilot", "--start"], out var p, out _));
+        Assert.True(p.Pilot);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_the_pilot_option_a_scripted_pilot_flies_the_helicopter_and_without_it_nobody_does(bool pilot)
+    {
+        string[] args = pilot ? ["--headless", "--start", "--pilot", "--frames", "600"] : ["--headless", "--start", "--frames", "600"];
+        Assert.True(LaunchOptions.TryParse(args, out var options, out _));
+        var platform = new WatchedPlatform();
+        Assert.Equal(0, FrameRunner.Run(options, platform));
+
+        Assert.Equal(600, platform.Frames);
+        Assert.Equal(pilot, platform.PilotSeen);
+        if (pilot) Assert.True(platform.Farthest > 30f, $"the piloted helicopter went only {platform.Farthest} from its spawn");
+        else Assert.True(platform.Farthest < 1f, $"the unpiloted helicopter drifted {platform.Farthest} from its spawn");
+    }
+
+    /// <summary>The headless platform, looking at the scene at the end of every frame.</summary>
+    sealed class WatchedPlatform : IFramePlatform
+    {
+        readonly HeadlessPlatform inner = new();
+        Vector2? spawn;
+
+        public int Frames { get; private set; }
+        public bool PilotSeen { get; private set; }
+        /// <summary>The helicopter's greatest distance on the ground plane from where it was in the first frame.</summary>
+        public float Farthest { get; private set; }
+
+        public HostBackends Open(ClipBank clips) => inner.Open(clips);
+        public bool CloseRequested => inner.CloseRequested;
+        public float LastFrameSeconds => inner.LastFrameSeconds;
+        public void ApplyTargetFrameRate(int framesPerSecond) => inner.ApplyTargetFrameRate(framesPerSecond);
+        public void BeginFrame() => inner.BeginFrame();
+
+        public void EndFrame()
+        {
+            inner.EndFrame();
+            Frames++;
+            PilotSeen |= SceneObject.FindFirst<ScriptedPilot>() is not null;
+            if (LevelController.Instance?.currentPlayer is not { } helicopter) return;
+            var at = new Vector2(helicopter.Transform.Position.X, helicopter.Transform.Position.Z);
+            spawn ??= at;
+            Farthest = Math.Max(Farthest, Vector2.Distance(at, spawn.Value));
+        }
+
+        public void Dispose() => inner.Dispose();
     }
 }

@@ -9,6 +9,19 @@ public sealed record ScreenPoints(Vector2 Play, Vector2 Skill, Vector2 FirstCard
 {
     public const int Width = 540, Height = 960;
 
+    /// <summary>The level-failed dialog's parts.</summary>
+    public ResultDialogPoints Failed { get; init; } = null!;
+    /// <summary>The level-complete dialog's parts.</summary>
+    public ResultDialogPoints Complete { get; init; } = null!;
+    /// <summary>The in-game screen's level bar fill, its level caption, its kill total and its captains left.</summary>
+    public ScreenRect BarFill { get; init; }
+    public ScreenRect LevelCaption { get; init; }
+    public ScreenRect Kills { get; init; }
+    public ScreenRect Captains { get; init; }
+
+    /// <summary>A result dialog's Retry button, its panel and its round emblem.</summary>
+    public sealed record ResultDialogPoints(ScreenRect Retry, ScreenRect Panel, ScreenRect Emblem);
+
     public static ScreenPoints Measure()
     {
         using var host = TestHost.Create();
@@ -23,7 +36,35 @@ public sealed record ScreenPoints(Vector2 Play, Vector2 Skill, Vector2 FirstCard
         // The plain strip of the first card between its icon and its text.
         var card = At(SceneObject.Find("SkillButton0")!, 276f / SkillDialogBuilder.CardSize.X, 0.5f);
         dialog.SetActive(false);
-        return new ScreenPoints(play, skill, card);
+        var screen = SceneObject.Find("IngameScreen")!.Transform;
+        return new ScreenPoints(play, skill, card)
+        {
+            Failed = ResultDialog<LevelFaildDialog>(),
+            Complete = ResultDialog<LevelCompleteDialog>(),
+            BarFill = RectOf(screen.Find("LevelBar/Fill")!),
+            LevelCaption = RectOf(screen.Find("LevelBadge/Level")!),
+            Kills = RectOf(screen.Find("Kills")!),
+            Captains = RectOf(screen.Find("Target")!),
+        };
+    }
+
+    /// <summary>Shows the dialog's object for a moment (its show step, which would play music or end a run, does not run).</summary>
+    static ResultDialogPoints ResultDialog<T>() where T : Norv.Dialog
+    {
+        var dialog = ServiceLocator.GetService<UIManager>().DialogManager!.GetDialog<T>()!;
+        dialog.SceneObject.SetActive(true);
+        UiModule.Get().Refresh();
+        var panel = dialog.Transform.Find("Panel")!;
+        var points = new ResultDialogPoints(RectOf(panel.Find("RetryButton")!), RectOf(panel), RectOf(panel.Find("Emblem")!));
+        dialog.SceneObject.SetActive(false);
+        return points;
+    }
+
+    static ScreenRect RectOf(Transform element)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)element).GetWorldCorners(corners);
+        return new ScreenRect(corners[0].X, Height - corners[2].Y, corners[2].X, Height - corners[0].Y);
     }
 
     /// <summary>A point of an element at fractions of its rectangle, in window pixels from the top left.</summary>
@@ -35,4 +76,13 @@ public sealed record ScreenPoints(Vector2 Play, Vector2 Skill, Vector2 FirstCard
         var y = corners[0].Y + (corners[2].Y - corners[0].Y) * fy;
         return new Vector2(x, Height - y);
     }
+}
+
+/// <summary>A rectangle in window pixels, origin top left.</summary>
+public readonly record struct ScreenRect(float Left, float Top, float Right, float Bottom)
+{
+    public Vector2 Centre => At(0.5f, 0.5f);
+
+    /// <summary>The point at fractions of the rectangle, from its top left.</summary>
+    public Vector2 At(float fx, float fy) => new(Left + (Right - Left) * fx, Top + (Bottom - Top) * fy);
 }

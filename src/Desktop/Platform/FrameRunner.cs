@@ -30,6 +30,7 @@ public static class FrameRunner
             using var context = HostContext.Create(new HostOptions { LogSinks = [ConsoleLogSink.Shared] });
             HostModules.Install(context, backends);
             GameScene.Build(new GameSceneOptions { Start = options.Start, DebugStart = options.DebugStart });
+            if (options.Pilot) ScriptedPilot.Fly(backends.Input as ScriptedInputBackend ?? Input.UseScripted(context));
 
             int appliedRate = 0;
             for (int frame = 1; options.Frames == 0 || frame <= options.Frames; frame++)

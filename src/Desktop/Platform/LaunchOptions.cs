@@ -6,12 +6,14 @@ namespace Desktop.Platform;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Rotorfall [play] [--headless] [--frames N] [--start] [--debug-start] [--capture PATH] [--capture-at FRAME PATH]...\n" +
+        "usage: Rotorfall [play] [--headless] [--frames N] [--start] [--debug-start] [--pilot] [--capture PATH] [--capture-at FRAME PATH]...\n" +
         "       Rotorfall bench <name>\n" +
+        "       Rotorfall balance [--runs N] [--seed S] [--minutes M]\n" +
         "  --headless          run without a window (60 frames unless --frames says otherwise)\n" +
         "  --frames N          exit after N frames\n" +
         "  --start             start the run at once, without the menu\n" +
         "  --debug-start       show the debug start button\n" +
+        "  --pilot             a scripted pilot flies and picks skills; the keyboard and mouse are not read\n" +
         "  --capture PATH      save the screen as PNG at the end of the last frame (needs --frames)\n" +
         "  --capture-at F PATH save the screen as PNG at the end of frame F";
 
@@ -25,6 +27,9 @@ public sealed class LaunchOptions
 
     /// <summary>Show the debug start button.</summary>
     public bool DebugStart { get; private set; }
+
+    /// <summary>The scripted pilot flies the helicopter and picks the skills, through scripted input.</summary>
+    public bool Pilot { get; private set; }
 
     /// <summary>Screens to save, each at the end of its frame (counted from 1).</summary>
     public List<(int Frame, string Path)> Captures { get; } = new();
@@ -46,6 +51,9 @@ public sealed class LaunchOptions
                     break;
                 case "--debug-start":
                     options.DebugStart = true;
+                    break;
+                case "--pilot":
+                    options.Pilot = true;
                     break;
                 case "--frames" when i + 1 < args.Length && TryFrame(args[i + 1], out int frames):
                     options.Frames = frames;

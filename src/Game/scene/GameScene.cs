@@ -4,9 +4,10 @@ using Host;
 /// <summary>
 /// Builds the game scene into the running host context. Every long-lived object is made dormant and wired first,
 /// then activated in the bootstrap order, which is the order of their creation steps: the start-up object (it
-/// registers the services), the services, the level director, the tween engine, the ability controller, the map and the spawner, the
-/// camera rig, the light and the interface. Templates (helicopter, enemies, bars, texts, effects) stay outside the
-/// scene; the director and the spawner copy them.
+/// registers the services), the services, the level director, the tween engine, the ability controller, the map
+/// and the spawner, the camera rig, the light and the interface. Templates (helicopter, enemies, weapons, shots,
+/// bars, texts, effects) stay outside the scene; the director, the spawner, the units and the pools copy them, and
+/// the pools of shots, effects and texts are filled before play.
 /// </summary>
 public static class GameScene
 {

@@ -73,6 +73,31 @@ public class ResultDialogTests
     }
 
     [Fact]
+    public void Retry_after_a_boss_kill_that_also_levelled_up_closes_the_skill_dialog_so_the_new_run_plays()
+    {
+        using var ui = new ScreensFixture();
+        ui.Start();
+        ui.Kill(4);
+        ui.Run(0.5f);
+        // The boss is the level's fifth kill: the skill dialog opens, then the level-complete dialog over it.
+        ui.Kill(1, EtypeUnit.Boss);
+        ui.Level.Dialogs.ShowDialog<LevelCompleteDialog>();
+        Assert.True(ui.Skills.SceneObject.ActiveSelf);
+        Assert.Equal(0f, Clock.TimeScale);
+
+        ui.Complete.Get<Button>("_btnRetryLevel").OnClick.Invoke();
+
+        Assert.False(ui.Skills.SceneObject.ActiveSelf);
+        Assert.False(ui.Complete.SceneObject.ActiveSelf);
+        Assert.Equal(1f, Clock.TimeScale);
+        Assert.Equal(GameManager.EGameState.Play, ui.State);
+        ui.Run(0.5f);
+        Assert.Equal("LV 1", ui.Caption);
+        Assert.Equal(0f, ui.Fill); // the bar's tween to 0 ran: game time is not held
+        Assert.Empty(ui.Catalogue.ListPickSkill);
+    }
+
+    [Fact]
     public void The_completed_dialogs_buttons_do_nothing()
     {
         using var ui = new ScreensFixture();

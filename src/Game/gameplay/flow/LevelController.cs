@@ -123,9 +123,11 @@ public class LevelController : Singleton<LevelController>
 
     /// <summary>Restarts the level: enemies and map cleared, a new helicopter, then <see cref="Startgame"/>.
     /// Map starts still pending from the run before are dropped, so the new helicopter's bar stays hidden
-    /// until its own map start.</summary>
+    /// until its own map start. A skill offer still open from the run before (the boss's kill also filled the
+    /// level bar) is closed, so the new run does not start frozen under it.</summary>
     public void RetryLevel()
     {
+        CloseSkillOffer();
         ClearEnemys();
         if (currentPlayer.IsAlive()) SceneObject.Destroy(currentPlayer.SceneObject);
         CreateHelicopter();
@@ -266,6 +268,13 @@ public class LevelController : Singleton<LevelController>
 
         player.DeactiveHealBar();
         player.Transform.SetParent(Transform, true);
+    }
+
+    private void CloseSkillOffer()
+    {
+        var dialogs = UIManager.DialogManager;
+        var skills = dialogs?.GetDialog<SelectSkillsDialog>();
+        if (skills.IsAlive() && skills.SceneObject.ActiveSelf) dialogs!.HideDialog<SelectSkillsDialog>(null);
     }
 
     private void PointCamera()
