@@ -103,12 +103,12 @@ public sealed class RunEndWindowTests
         var map = level["LevelDatas"]![0]!["mapDatas"]!.AsObject();
         var times = map["time"]!.AsArray();
         int rows = times.Count;
+        int first = LevelDataExcel.FirstSpawnRow, to = first + 1;
         int boss = -1;
         var kinds = map["typeSpawner"]!.AsArray();
-        for (int row = LevelDataExcel.FirstSpawnRow; row < rows && boss < 0; row++)
+        for (int row = to; row < rows && boss < 0; row++)
             if (kinds[row]!.GetValue<string>() == "Boss") boss = row;
-        Assert.True(boss > 0, "the shipped schedule has no boss row");
-        int first = LevelDataExcel.FirstSpawnRow, to = first + 1;
+        Assert.True(boss > first, "the shipped schedule has no boss row after its first wave");
         map["amount"]![first] = SO_DataLevel.KillsForLevel(1);
         map["path"]![first] = (int)SpawnType.P1;
         foreach (var (_, column) in map)

@@ -6,10 +6,9 @@ using Host;
 /// facing few enemies, it closes on the nearest one until that one is on screen and within the helicopter's
 /// targeting range, then circles it at a stand-off distance so the guns keep firing while enemy rounds miss.
 /// Crowded, it backs off sideways from the enemies near it; hurt, it fights from further off and backs off from
-/// smaller crowds. It never stops: with nobody near it flies long legs
-/// on a cycle of headings, and its circling leans along the current leg, so the ground recycles and stragglers
-/// fall behind. When the skill dialog offers its cards, it takes, after a moment's look, the first skill not
-/// picked yet in this run, else the first card.
+/// smaller crowds. It never stops: with nobody near it flies long legs on a cycle of headings, and its circling
+/// leans along the current leg, so the ground recycles and stragglers fall behind. When the skill dialog offers
+/// its cards, it takes, after a moment's look, the first skill not picked yet in this run, else the first card.
 /// </summary>
 public sealed class ScriptedPilot : Behaviour
 {
@@ -23,14 +22,15 @@ public sealed class ScriptedPilot : Behaviour
     public float FleeDistance = 10f;
     /// <summary>The distance kept from the enemy being fought.</summary>
     public float StandOff = 14f;
-    /// <summary>Below this share of its hit points the pilot fights from <see cref="HurtStandOff"/> and backs off from
-    /// smaller crowds (<see cref="HurtCrowdCount"/>).</summary>
+    /// <summary>Below this share of its hit points the pilot is hurt.</summary>
     public float HurtFraction = 0.4f;
+    /// <summary>The distance a hurt pilot keeps from the enemy it fights.</summary>
     public float HurtStandOff = 20f;
+    /// <summary>More enemies than this within <see cref="CrowdRadius"/> is a crowd to a hurt pilot.</summary>
     public int HurtCrowdCount = 2;
     /// <summary>Enemies within this distance count toward the crowd.</summary>
     public float CrowdRadius = 18f;
-    /// <summary>More enemies than this within <see cref="CrowdRadius"/> is a crowd to fly away from.</summary>
+    /// <summary>More enemies than this within <see cref="CrowdRadius"/> is a crowd to back off from.</summary>
     public int CrowdCount = 5;
     /// <summary>Frames the skill dialog is looked at before a card is clicked (half a second at 60 frames).</summary>
     public int PickDelayFrames = 30;

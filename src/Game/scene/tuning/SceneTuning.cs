@@ -9,7 +9,7 @@ public sealed class SceneTuning : DataAsset, IDataChecked
     public HealthBarTuning HealthBar = new();
     public EffectTuning Effects = new();
     /// <summary>The layers the helicopter fights.</summary>
-    public List<string> HelicopterTargets = [Const.Layer.Enemies, Const.Layer.Ground];
+    public List<string> HelicopterTargets = [Const.Layer.Enemies, Const.Layer.EnemiesProjectile, Const.Layer.Ground];
     public ETypeBullet StartingWeapon = ETypeBullet.Bullet;
     /// <summary>The skill the debug key grants.</summary>
     public ETypeAbility DebugSkill = ETypeAbility.MultiShot;
