@@ -15,18 +15,20 @@ public static class ResultDialogBuilder
     {
         var panel = Panel(manager, nameof(LevelCompleteDialog), InterfaceArt.Gold, Star(0.5f, 0.52f, 0.32f, 0.14f),
             "LEVEL COMPLETE", "The boss is down!");
-        var retry = InterfaceArt.Button(panel, "RetryButton", Middle, new Vector2(0f, -210f), ButtonSize, "RETRY",
-            IngameScreenBuilder.SkillFill, InterfaceArt.Ink);
+        var retry = RetryButton(panel);
         return Finish<LevelCompleteDialog>(manager, panel).Set("_btnRetryLevel", retry);
     }
+
+    /// <summary>The one button of the win and loss dialogs.</summary>
+    static Button RetryButton(Transform panel) =>
+        InterfaceArt.Button(panel, "RetryButton", Middle, new Vector2(0f, -210f), ButtonSize, "RETRY", IngameScreenBuilder.SkillFill, InterfaceArt.Ink);
 
     public static LevelFaildDialog BuildFailed(Norv.DialogManager manager)
     {
         var panel = Panel(manager, nameof(LevelFaildDialog), InterfaceArt.Danger,
             Union(Capsule(0.3f, 0.3f, 0.7f, 0.7f, 0.07f), Capsule(0.3f, 0.7f, 0.7f, 0.3f, 0.07f)),
             "LEVEL FAILED", "Your helicopter went down.");
-        var retry = InterfaceArt.Button(panel, "RetryButton", Middle, new Vector2(0f, -210f), ButtonSize, "RETRY",
-            IngameScreenBuilder.SkillFill, InterfaceArt.Ink);
+        var retry = RetryButton(panel);
         return Finish<LevelFaildDialog>(manager, panel).Set("_btnRetryLevel", retry);
     }
 
