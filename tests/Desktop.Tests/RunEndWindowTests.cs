@@ -38,7 +38,7 @@ public sealed class RunEndWindowTests
             "the helicopter with 1 hit point never fell: do the enemies' shots count against it?");
         run.Keep(failed, "failed");
         AssertResultDialog(failed.Shot, points.Failed, IsDanger, "level-failed");
-        Assert.True(WatchedRun.Brightness(failed.Shot) < WatchedRun.Brightness(run.InGame.Shot) * 0.7f, "the level-failed dialog did not dim the run");
+        Assert.True(failed.Shot.Brightness() < run.InGame.Shot.Brightness() * 0.7f, "the level-failed dialog did not dim the run");
 
         var fresh = run.Retry(points.Failed);
         run.Keep(fresh, "after-retry");
@@ -69,7 +69,7 @@ public sealed class RunEndWindowTests
         run.Keep(complete, "complete");
         Assert.True(run.SkillPicks > 0, "the first wave's kills did not level up before the boss fell");
         AssertResultDialog(complete.Shot, points.Complete, IsGold, "level-complete");
-        Assert.True(WatchedRun.Brightness(complete.Shot) < WatchedRun.Brightness(run.InGame.Shot) * 0.7f, "the level-complete dialog did not dim the run");
+        Assert.True(complete.Shot.Brightness() < run.InGame.Shot.Brightness() * 0.7f, "the level-complete dialog did not dim the run");
         // The bar and the kill total changed during the run, so the fresh run's checks below tell them apart.
         Assert.True(run.FullestBar > 0.15f, $"the level bar filled to {run.FullestBar:P0} at most during the run");
         var fought = run.LastInPlay ?? throw new InvalidOperationException("no picture in play");
@@ -351,20 +351,6 @@ public sealed class RunEndWindowTests
         /// <summary>Whether a label's pixels differ clearly from the run's start: the same text by 2 % at most (the kill
         /// total's shade lets the ground through), another level or count by a fifth or more.</summary>
         public bool Differs(Screenshot shot, ScreenRect label, Func<Color, bool> ink) => MaskDifference(InGame.Shot, shot, label, ink) > 0.1f;
-
-        public static float Brightness(Screenshot shot)
-        {
-            float sum = 0f;
-            int n = 0;
-            for (int y = 0; y < Height; y += 4)
-            for (int x = 0; x < Width; x += 4)
-            {
-                var p = shot.At(x, y);
-                sum += p.R + p.G + p.B;
-                n++;
-            }
-            return sum / n;
-        }
 
         Ending EndingOf(Screenshot shot) =>
             ResultShown(shot, points.Failed, IsDanger) ? Ending.Failed

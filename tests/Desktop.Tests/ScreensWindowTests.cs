@@ -44,27 +44,14 @@ public sealed class ScreensWindowTests
         Assert.True(badge.R > 0.55f && badge.R - badge.B > 0.3f, $"no skill button at {skill}: {badge}");
 
         // The dialog dims the run and puts its card where the ground was; the pick takes both away again.
-        Assert.True(Brightness(dialogShot) < Brightness(ingameShot) * 0.7f, "the skill dialog did not dim the run");
+        Assert.True(dialogShot.Brightness() < ingameShot.Brightness() * 0.7f, "the skill dialog did not dim the run");
         var cardColour = dialogShot.At(card.X, Height - card.Y);
         Assert.True(IsCard(cardColour), $"no skill card at {card}: {cardColour}");
         Assert.False(IsCard(pickedShot.At(card.X, Height - card.Y)), "the skill dialog stayed after the pick");
-        Assert.True(Brightness(pickedShot) > Brightness(dialogShot) * 1.2f, "the run stayed dimmed after the pick");
+        Assert.True(pickedShot.Brightness() > dialogShot.Brightness() * 1.2f, "the run stayed dimmed after the pick");
     }
 
     /// <summary>The cards' navy, under the button's resting tint.</summary>
     static bool IsCard(Color c) => c.B > c.R + 0.08f && c.B < 0.45f && c.R < 0.25f;
 
-    static float Brightness(Screenshot shot)
-    {
-        float sum = 0f;
-        int n = 0;
-        for (int y = 0; y < Height; y += 4)
-        for (int x = 0; x < Width; x += 4)
-        {
-            var p = shot.At(x, y);
-            sum += p.R + p.G + p.B;
-            n++;
-        }
-        return sum / n;
-    }
 }

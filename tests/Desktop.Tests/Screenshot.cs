@@ -56,4 +56,19 @@ public sealed class Screenshot
         }
         return n == 0 ? null : ((float)(sx / n), (float)(sy / n));
     }
+
+    /// <summary>The mean of R + G + B over every fourth pixel in each direction: how bright the picture is.</summary>
+    public float Brightness()
+    {
+        float sum = 0f;
+        int n = 0;
+        for (int y = 0; y < Height; y += 4)
+        for (int x = 0; x < Width; x += 4)
+        {
+            var p = pixels[y * Width + x];
+            sum += p.R + p.G + p.B;
+            n++;
+        }
+        return sum / n;
+    }
 }
