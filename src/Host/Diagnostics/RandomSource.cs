@@ -49,6 +49,11 @@ public abstract class RandomSource
         return new Vector2(r * MathF.Cos(angle), r * MathF.Sin(angle));
     }
 
+    /// <summary>A colour of hue, saturation and value drawn in that order between their ends; alpha 1.</summary>
+    public Color ColorHSV(float hueMin = 0f, float hueMax = 1f, float saturationMin = 0f, float saturationMax = 1f,
+        float valueMin = 0f, float valueMax = 1f) =>
+        Hsv.ToRgb(Range(hueMin, hueMax), Range(saturationMin, saturationMax), Range(valueMin, valueMax));
+
     /// <summary>A uniformly distributed rotation.</summary>
     public Quaternion Rotation()
     {
@@ -87,6 +92,7 @@ public static class Rng
     public static Vector3 OnUnitSphere => R.OnUnitSphere();
     public static Vector2 InsideUnitCircle => R.InsideUnitCircle();
     public static Quaternion Rotation => R.Rotation();
+    public static Color ColorHSV() => R.ColorHSV();
 
     /// <summary>Restarts the generator from a seed.</summary>
     public static void Seed(int seed) => HostContext.Current.Random = new SeededRandom(seed);

@@ -1,0 +1,7 @@
+namespace Norv
+{
+    public class ConcreteCreatorA : Creator
+    {
+        public override Product FactoryMethod() => new ConcreteProductA();
+    }
+}

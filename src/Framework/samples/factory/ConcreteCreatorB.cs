@@ -1,0 +1,7 @@
+namespace Norv
+{
+    public class ConcreteCreatorB : Creator
+    {
+        public override Product FactoryMethod() => new ConcreteProductB();
+    }
+}

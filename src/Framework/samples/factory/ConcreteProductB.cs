@@ -1,0 +1,6 @@
+namespace Norv
+{
+    public class ConcreteProductB : Product
+    {
+    }
+}

@@ -1,0 +1,6 @@
+namespace Norv
+{
+    public abstract class Product
+    {
+    }
+}
