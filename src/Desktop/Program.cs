@@ -8,6 +8,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "bench") return Bench.BenchVerb.Run(args[1..]);
         if (args.Length > 0 && args[0] == "balance") return Balance.BalanceVerb.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "import") return Import.ImportVerb.Run(args[1..]);
         if (args.Length > 0 && args[0] == "play") args = args[1..];
         if (!LaunchOptions.TryParse(args, out var options, out var error))
         {
