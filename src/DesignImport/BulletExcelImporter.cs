@@ -7,50 +7,21 @@ public static class BulletExcelImporter
     const int Columns = 22; // A to V
     const int FirstEnhancement = 6; // G
     const int EnhancementCount = 16;
-    const int LevelRows = 5;
     const int MaxBlocks = 12;
 
     /// <summary>Reads the sheet into a new list; the caller stores it only when this returns.</summary>
     public static ImportResult<WeaponData> LoadDataFormExcel(IWorkbook workbook)
     {
-        var sheet = SheetImport.Require(workbook, SheetName, Columns);
-        var headers = new string[EnhancementCount];
-        for (int k = 0; k < EnhancementCount; k++) headers[k] = sheet.Cell(0, FirstEnhancement + k);
-
-        var records = new List<WeaponData>();
-        int heads = 0, refused = 0;
-        for (int row = 1; row < sheet.RowCount; row++)
-        {
-            if (!Cells.IntegerTest(sheet.Cell(row, 0), out int id) || id is < 1 or > MaxBlocks) continue;
-            heads++;
-            try
-            {
-                records.Add(ReadBlock(sheet, row, id, headers));
-            }
-            catch (Exception e)
-            {
-                SheetImport.Refuse(e, row, formatApart: true);
-                refused++;
-                continue;
-            }
-            if (heads >= MaxBlocks) break;
-        }
-        return new ImportResult<WeaponData>(records, refused);
+        var blocks = new BlockSheet(SheetImport.Require(workbook, SheetName, Columns), MaxBlocks, FirstEnhancement, EnhancementCount, formatApart: true);
+        return blocks.Walk((row, id) => ReadBlock(blocks, row, id));
     }
 
-    static WeaponData ReadBlock(Sheet sheet, int row, int id, string[] headers)
+    static WeaponData ReadBlock(BlockSheet blocks, int row, int id)
     {
+        var sheet = blocks.Sheet;
         string name = sheet.Cell(row, 1), type = sheet.Cell(row, 2), @class = sheet.Cell(row, 3);
         int levelMax = Cells.StrictInt(sheet, row, 4);
         string description = sheet.Cell(row, 5);
-        var enhancements = new EnhancementData[EnhancementCount];
-        for (int k = 0; k < EnhancementCount; k++)
-        {
-            int column = FirstEnhancement + k;
-            var levels = new float[LevelRows];
-            for (int j = 0; j < LevelRows; j++) levels[j] = Cells.Float(sheet, row + 1 + j, column);
-            enhancements[k] = new EnhancementData(headers[k], sheet.Cell(row, column), levels);
-        }
-        return new WeaponData(id, name, type, @class, levelMax, description, enhancements);
+        return new WeaponData(id, name, type, @class, levelMax, description, blocks.Enhancements(row));
     }
 }
