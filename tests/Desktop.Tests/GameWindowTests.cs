@@ -5,25 +5,31 @@ using Host.UI;
 namespace Desktop.Tests;
 
 /// <summary>
-/// The game in a real window, played by pointer and keys: the start button starts the run, a held direction flies
-/// the helicopter over the ground, and the waves come in around it. The screenshots stay in TestResults/screenshots.
+/// The game in a real window, played by pointer and keys: the menu's Play starts the run after the mission intro, a
+/// held direction flies the helicopter over the ground, and the waves come in around it. The screenshots stay in
+/// TestResults/screenshots.
 /// </summary>
 public sealed class GameWindowTests
 {
     const int Width = 540, Height = 960;
+    const int IntroFrames = (int)(ScreenPoints.IntroSeconds * 60f);
 
     [SkippableFact]
-    public void The_start_button_starts_a_run_the_helicopter_flies_over_the_ground_and_waves_come_in()
+    public void Play_starts_a_run_the_helicopter_flies_over_the_ground_and_waves_come_in()
     {
         WindowFacts.RequireDisplay();
         WindowFacts.RequireTool("xdotool");
-        var play = ScreenPoints.Measure().Play;
-        var button = new Vector2(play.X, Height - play.Y);
+        var points = ScreenPoints.Measure();
+        var play = points.Play;
+        var face = new Vector2(points.PlayFace.X, Height - 1 - points.PlayFace.Y);
+        // The run starts IntroFrames after the click (at 60 frames a second), a few frames after the menu's picture.
+        int start = 40 + IntroFrames;
         string menu = WindowFacts.ArtefactFile("game-menu.png"), before = WindowFacts.ArtefactFile("game-before-flight.png"),
             after = WindowFacts.ArtefactFile("game-after-flight.png"), calm = WindowFacts.ArtefactFile("game-before-waves.png"),
             wave = WindowFacts.ArtefactFile("game-mid-wave.png");
-        using var app = AppProcess.Start("--frames", "1010", "--capture-at", "10", menu, "--capture-at", "100", before,
-            "--capture-at", "160", after, "--capture-at", "290", calm, "--capture-at", "1000", wave);
+        using var app = AppProcess.Start("--frames", (start + 950).ToString(), "--capture-at", "10", menu,
+            "--capture-at", (start + 80).ToString(), before, "--capture-at", (start + 140).ToString(), after,
+            "--capture-at", (start + 250).ToString(), calm, "--capture-at", (start + 940).ToString(), wave);
 
         WindowDriver.FocusOnceSaved(app, menu);
         WindowDriver.Click(app, (int)play.X, (int)play.Y);
@@ -40,9 +46,9 @@ public sealed class GameWindowTests
         Assert.Equal(0, app.WaitForExit(WindowDriver.Timeout));
 
         var menuShot = Screenshot.Load(menu);
-        Assert.True(Near(menuShot.At(button.X, button.Y), InterfaceBuilder.ButtonFill), $"no start button at {button}");
+        Assert.True(ScreenPoints.IsPlayButton(menuShot.At(face.X, face.Y)), $"no Play button at {points.PlayFace}");
         var beforeShot = Screenshot.Load(before);
-        Assert.False(Near(beforeShot.At(button.X, button.Y), InterfaceBuilder.ButtonFill), "the start button stayed after the click");
+        Assert.False(ScreenPoints.IsPlayButton(beforeShot.At(face.X, face.Y)), "the Play button stayed after the click");
 
         // Flying forward moves the ground under the helicopter, which the camera keeps near the middle.
         double flown = ChangedShare(beforeShot, Screenshot.Load(after));
@@ -68,7 +74,4 @@ public sealed class GameWindowTests
         }
         return changed / (double)total;
     }
-
-    static bool Near(Color actual, Color expected) =>
-        MathF.Abs(actual.R - expected.R) < 0.06f && MathF.Abs(actual.G - expected.G) < 0.06f && MathF.Abs(actual.B - expected.B) < 0.06f;
 }

@@ -7,7 +7,7 @@ using Host;
 namespace Desktop.Tests;
 
 /// <summary>
-/// Whole runs in a real window, played by pointer only: PLAY starts the run, the first card is taken whenever the skill
+/// Whole runs in a real window, played by pointer only: the menu's Play starts the run after the mission intro, the first card is taken whenever the skill
 /// dialog is up, the run ends on its result dialog and that dialog's Retry starts a fresh run. Each run plays data
 /// derived from the shipped files at test time, patched so that it ends soon. The screenshots stay in
 /// TestResults/screenshots.
@@ -254,17 +254,17 @@ public sealed class RunEndWindowTests
 
         static string CapturePath(string folder, int frame) => Path.Combine(folder, $"f{frame:D5}.png");
 
-        /// <summary>Waits for the menu, keeps its picture and presses PLAY; keeps the in-game screen soon after.</summary>
+        /// <summary>Waits for the menu, keeps its picture and presses Play; keeps the in-game screen once the intro is over.</summary>
         public void StartWithPlay()
         {
             var menu = Next(CaptureEvery);
             Keep(menu, "start");
-            var play = Pixel(menu.Shot, points.Play.X, points.Play.Y);
-            Assert.True(Near(play, InterfaceBuilder.ButtonFill), $"no PLAY button at {points.Play}: {play}");
+            var play = Pixel(menu.Shot, points.PlayFace.X, points.PlayFace.Y);
+            Assert.True(ScreenPoints.IsPlayButton(play), $"no Play button at {points.PlayFace}: {play}");
             WindowDriver.Xdotool("search", "--sync", "--pid", app.ProcessId.ToString(), "--name", "Rotorfall", "windowfocus", "--sync");
             int clicked = Click(points.Play);
             // The in-game screen on its own, before the waves (5 s after the run's start) bring the first kills.
-            InGame = FirstWhere(clicked + 30, 15 * 60, InGameScreenAlone, "the in-game screen did not come up on its own after PLAY");
+            InGame = FirstWhere(clicked + 30, 15 * 60, InGameScreenAlone, "the in-game screen did not come up on its own after Play");
             Keep(InGame, "ingame");
             Assert.True(BarFill(InGame.Shot, points.BarFill) < 0.03f, "the level bar is not empty at the start of the run");
             Assert.True(HelicopterShown(InGame.Shot), "no helicopter in the middle of the screen at the start of the run");
@@ -323,10 +323,10 @@ public sealed class RunEndWindowTests
             }
         }
 
-        /// <summary>The level badge in its own colours (no dialog dims it), no PLAY button and no dialog.</summary>
+        /// <summary>The level badge in its own colours (no dialog dims it), no Play button and no dialog.</summary>
         bool InGameScreenAlone(Screenshot shot) =>
             Share(shot, Caption(points), IsBadge) > 0.4f
-            && !Near(Pixel(shot, points.Play.X, points.Play.Y), InterfaceBuilder.ButtonFill)
+            && !ScreenPoints.IsPlayButton(Pixel(shot, points.PlayFace.X, points.PlayFace.Y))
             && EndingOf(shot) == Ending.None && !SkillDialogShown(shot);
 
         /// <summary>Presses the dialog's Retry and returns the screen 1.5 s later, when the fill and the counter's pulse are done.</summary>

@@ -9,6 +9,18 @@ public sealed record ScreenPoints(Vector2 Play, Vector2 Skill, Vector2 FirstCard
 {
     public const int Width = 540, Height = 960;
 
+    /// <summary>Seconds from the menu's Play to the run's start: the mission intro.</summary>
+    public const float IntroSeconds = TargetDialog.FlightDelay + TargetDialog.FlightTime;
+
+    /// <summary>A point on the menu's Play button beside its caption, where its plain face shows.</summary>
+    public Vector2 PlayFace { get; init; }
+    /// <summary>The mission intro's speech bubble and the text area inside it.</summary>
+    public ScreenRect Bubble { get; init; }
+    public ScreenRect BubbleText { get; init; }
+
+    /// <summary>The Play button's warm orange, at rest or under the pointer.</summary>
+    public static bool IsPlayButton(Color c) => c.R > 0.75f && c.G > 0.45f && c.R - c.B > 0.5f;
+
     /// <summary>The level-failed dialog's parts.</summary>
     public ResultDialogPoints Failed { get; init; } = null!;
     /// <summary>The level-complete dialog's parts.</summary>
@@ -28,10 +40,14 @@ public sealed record ScreenPoints(Vector2 Play, Vector2 Skill, Vector2 FirstCard
         UiModule.Get().Backend = new HeadlessUiBackend(new Vector2(Width, Height));
         GameScene.Build(new GameSceneOptions());
         host.Step(1f / 60f, 2);
+        // The game opens on the menu; the in-game screen is laid out too, as it shows after the intro.
+        ServiceLocator.GetService<UIManager>().ScreenManager!.GetScreen<IngameScreen>()!.SceneObject.SetActive(true);
         var dialog = ServiceLocator.GetService<UIManager>().DialogManager!.GetDialog<SelectSkillsDialog>()!.SceneObject;
         dialog.SetActive(true);
         UiModule.Get().Refresh();
         var play = At(SceneObject.Find("PlayButton")!, 0.5f, 0.5f);
+        var playFace = At(SceneObject.Find("PlayButton")!, 0.12f, 0.5f);
+        var (bubble, bubbleText) = IntroBubble();
         var skill = At(SceneObject.Find("SkillButton")!, 0.5f, 0.5f);
         // The plain strip of the first card between its icon and its text.
         var card = At(SceneObject.Find("SkillButton0")!, 276f / SkillDialogBuilder.CardSize.X, 0.5f);
@@ -39,6 +55,9 @@ public sealed record ScreenPoints(Vector2 Play, Vector2 Skill, Vector2 FirstCard
         var screen = SceneObject.Find("IngameScreen")!.Transform;
         return new ScreenPoints(play, skill, card)
         {
+            PlayFace = playFace,
+            Bubble = bubble,
+            BubbleText = bubbleText,
             Failed = ResultDialog<LevelFaildDialog>(),
             Complete = ResultDialog<LevelCompleteDialog>(),
             BarFill = RectOf(screen.Find("LevelBar/Fill")!),
@@ -58,6 +77,19 @@ public sealed record ScreenPoints(Vector2 Play, Vector2 Skill, Vector2 FirstCard
         var points = new ResultDialogPoints(RectOf(panel.Find("RetryButton")!), RectOf(panel), RectOf(panel.Find("Emblem")!));
         dialog.SceneObject.SetActive(false);
         return points;
+    }
+
+    /// <summary>The intro's object shown for a moment, with its bubble at full size (its pop-in has not run).</summary>
+    static (ScreenRect Bubble, ScreenRect Text) IntroBubble()
+    {
+        var intro = ServiceLocator.GetService<UIManager>().DialogManager!.GetDialog<TargetDialog>()!;
+        intro.SceneObject.SetActive(true);
+        var bubble = intro.Transform.Find("SpeechBubble")!;
+        bubble.LocalScale = Vector3.One;
+        UiModule.Get().Refresh();
+        var rects = (RectOf(bubble), RectOf(bubble.Find("Text")!));
+        intro.SceneObject.SetActive(false);
+        return rects;
     }
 
     static ScreenRect RectOf(Transform element)

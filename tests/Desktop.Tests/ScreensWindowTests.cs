@@ -5,7 +5,8 @@ using Host.UI;
 namespace Desktop.Tests;
 
 /// <summary>
-/// The in-game screen and the skill dialog in a real window: PLAY starts the run under the in-game screen, its skill
+/// The in-game screen and the skill dialog in a real window: Play starts the run under the in-game screen after the
+/// mission intro, its skill
 /// button opens the skill dialog over the dimmed run, and a card's click picks a skill and closes it. The
 /// screenshots stay in TestResults/screenshots.
 /// </summary>
@@ -22,10 +23,13 @@ public sealed class ScreensWindowTests
         string menu = WindowFacts.ArtefactFile("screens-start.png"), ingame = WindowFacts.ArtefactFile("screens-ingame.png"),
             dialog = WindowFacts.ArtefactFile("screens-skill-dialog.png"), picked = WindowFacts.ArtefactFile("screens-after-pick.png"),
             fight = WindowFacts.ArtefactFile("screens-ingame-fight.png");
-        // The checks fall before the first kills (the map starts 5 s after PLAY), so no level-up opens the dialog on
-        // its own; the last picture shows the screen in the fight, whatever it holds by then.
-        using var app = AppProcess.Start("--frames", "1210", "--capture-at", "10", menu, "--capture-at", "150", ingame,
-            "--capture-at", "250", dialog, "--capture-at", "350", picked, "--capture-at", "1200", fight);
+        // The run starts 5.5 s after Play, a few frames after the menu's picture. The checks fall before the first kills
+        // (the map starts 5 s after the run), so no level-up opens the dialog on its own; the last picture shows the
+        // screen in the fight, whatever it holds by then.
+        int start = 40 + (int)(ScreenPoints.IntroSeconds * 60f);
+        using var app = AppProcess.Start("--frames", (start + 1070).ToString(), "--capture-at", "10", menu,
+            "--capture-at", (start + 110).ToString(), ingame, "--capture-at", (start + 210).ToString(), dialog,
+            "--capture-at", (start + 310).ToString(), picked, "--capture-at", (start + 1060).ToString(), fight);
 
         WindowDriver.FocusOnceSaved(app, menu);
         WindowDriver.Click(app, (int)play.X, (int)play.Y);

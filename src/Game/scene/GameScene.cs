@@ -11,8 +11,12 @@ using Host;
 /// </summary>
 public static class GameScene
 {
+    /// <summary>The name the scene is registered under, so a scene change by name rebuilds it.</summary>
+    public const string SceneName = "Game";
+
     public static void Build(GameSceneOptions options)
     {
+        HostContext.Current.Scenes.Register(SceneName, _ => Build(options));
         SceneLayers.Define();
         DataAssetLoader.Install();
         var tuning = SceneData.Load<SceneTuning>("SceneTuning");

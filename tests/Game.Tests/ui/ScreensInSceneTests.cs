@@ -4,7 +4,8 @@ using Host.UI;
 
 namespace Game.Tests;
 
-/// <summary>The in-game screen and the dialogs as the game scene lays them out, pressed through the pointer.</summary>
+/// <summary>The in-game screen and the dialogs as the game scene lays them out, pressed through the pointer; the run
+/// starts from the menu's Play, through the mission intro.</summary>
 public sealed class ScreensInSceneTests : IDisposable
 {
     readonly TestHost host = TestHost.Create();
@@ -31,15 +32,23 @@ public sealed class ScreensInSceneTests : IDisposable
         host.Step();
     }
 
+    /// <summary>Presses Play and waits out the mission intro.</summary>
+    void PlayThroughIntro()
+    {
+        Press(SceneObject.Find("PlayButton")!.Transform);
+        host.Run(TargetDialog.FlightDelay + TargetDialog.FlightTime + 0.1f);
+    }
+
     [Fact]
-    public void The_scene_shows_the_in_game_screen_and_its_buttons_and_cards_answer_the_pointer()
+    public void After_the_intro_the_in_game_screen_shows_and_its_buttons_and_cards_answer_the_pointer()
     {
         var screen = UI.ScreenManager!.GetScreen<IngameScreen>()!;
         var dialog = UI.DialogManager!.GetDialog<SelectSkillsDialog>()!;
+        Assert.False(screen.SceneObject.ActiveInHierarchy);
+
+        PlayThroughIntro();
         Assert.Same(screen, UI.ScreenManager.CurrentScreen);
         Assert.True(screen.SceneObject.ActiveInHierarchy);
-
-        Press(SceneObject.Find("PlayButton")!.Transform);
         Assert.Equal(GameManager.EGameState.Play, Game.GameState);
 
         var skill = screen.Get<Button>("btnSkill");
@@ -66,9 +75,12 @@ public sealed class ScreensInSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_joystick_view_shows_two_and_a_half_seconds_after_the_scene_opens()
+    public void The_joystick_view_shows_two_and_a_half_seconds_after_the_in_game_screen()
     {
         var view = SceneObject.Find("Joystick")!.Transform.GetChild(0).SceneObject.GetComponent<JoystickView>()!;
+        Press(SceneObject.Find("PlayButton")!.Transform);
+        host.Run(TargetDialog.FlightDelay + TargetDialog.FlightTime);
+        Assert.False(view.SceneObject.ActiveSelf);
         host.Run(2.3f);
         Assert.False(view.SceneObject.ActiveSelf);
         host.Run(0.3f);
@@ -80,7 +92,7 @@ public sealed class ScreensInSceneTests : IDisposable
     [InlineData(typeof(LevelCompleteDialog))]
     public void Retry_in_a_result_dialog_restarts_the_run(Type kind)
     {
-        Press(SceneObject.Find("PlayButton")!.Transform);
+        PlayThroughIntro();
         var player = LevelController.Instance!.currentPlayer;
         var dialog = UI.DialogManager!.Dialogs.Single(d => d.GetType() == kind);
         dialog.Show();

@@ -3,8 +3,9 @@ using Host;
 using Host.UI;
 
 /// <summary>
-/// The interface canvas: the UI service with its screen navigator (the in-game screen, shown on the first frame), its
-/// dialog manager (the game's dialogs, hidden), the top bar and the coin-fly effect, the joystick, and the start button.
+/// The interface canvas: the UI service with its screen navigator (the menu, shown unless the run starts at once, and
+/// the in-game screen), its dialog manager (the game's dialogs, hidden), the top bar and the coin-fly effect, the
+/// joystick, and with the debug start the debug start button.
 /// </summary>
 public static class InterfaceBuilder
 {
@@ -27,11 +28,14 @@ public static class InterfaceBuilder
         var screenManager = screens.SceneObject.AddComponent<Norv.ScreenManager>();
         var tuning = SceneData.Load<SceneTuning>("SceneTuning");
         screenManager.Screens.Add(IngameScreenBuilder.Build(screens.Transform, joystickView, tuning.ShakeEveryDeath));
-        screens.SceneObject.AddComponent<OpeningScreen>().navigator = screenManager;
+        var menu = MenuScreenBuilder.Build(screens.Transform);
+        screenManager.Screens.Add(menu);
+        if (options.Start) menu.SceneObject.SetActive(false);
 
         var dialogs = UiParts.Stretched(root.Transform, "DialogManager");
         var dialogManager = dialogs.SceneObject.AddComponent<Norv.DialogManager>();
         dialogManager.parrentAllDialog = dialogs.Transform;
+        TargetDialogBuilder.Build(dialogManager);
         SkillDialogBuilder.Build(dialogManager, SceneData.Load<SO_Data>("SO_Data"));
         ResultDialogBuilder.BuildFailed(dialogManager);
         ResultDialogBuilder.BuildComplete(dialogManager);
@@ -43,7 +47,7 @@ public static class InterfaceBuilder
             .Set("topUI", topUI).Set("particleImageUI", coinFly);
 
         Resources.Register(Norv.DialogManager.NotificationPath, BuildToastTemplate());
-        if (!options.Start) BuildStartButton(root.Transform);
+        if (options.DebugStart && !options.Start) BuildStartButton(root.Transform, screenManager, menu);
         if (options.DebugStart) BuildFrameRateDisplays(root.Transform);
         return new Built(root, uiManager, joystick);
     }
@@ -84,11 +88,15 @@ public static class InterfaceBuilder
         return (controller, view);
     }
 
-    static void BuildStartButton(Transform canvas)
+    /// <summary>The debug start button under the menu's Play. Its own listeners, wired here as in an editor, put the
+    /// menu away and show the in-game screen before the button starts the run.</summary>
+    static void BuildStartButton(Transform canvas, Norv.ScreenManager navigator, MenuScreen menu)
     {
         var holder = UiParts.Stretched(canvas, "TestUI");
-        var button = UiParts.Button(holder.Transform, "PlayButton", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(520, 170),
-            "PLAY", ButtonFill, ButtonText);
+        var button = UiParts.Button(holder.Transform, "DebugStartButton", new Vector2(0.5f, 0.12f), Vector2.Zero, new Vector2(440, 120),
+            "DEBUG START", ButtonFill, ButtonText);
+        button.OnClick.AddListener(menu.Hide);
+        button.OnClick.AddListener(() => navigator.Show<IngameScreen>());
         holder.SceneObject.AddComponent<Test_UI>().Set("btnPlay", button);
     }
 
