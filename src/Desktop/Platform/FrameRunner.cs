@@ -11,6 +11,9 @@ public static class FrameRunner
 {
     public const int DefaultFrameRate = 60;
 
+    /// <summary>Called once, when the first frame has been presented (the start-up bench times it).</summary>
+    public static Action? FirstFramePresented { get; set; }
+
     /// <summary>One screen to save at the end of a frame, and how it went.</summary>
     sealed class Capture(int frame, string path)
     {
@@ -26,7 +29,11 @@ public static class FrameRunner
         int lastFrame = 0;
         using (platform)
         {
-            var backends = platform.Open(GameClips.Bank);
+            // Sounds and pictures are made on worker threads while the window opens and the scene builds.
+            var clips = GameClips.Bank;
+            _ = clips.PrepareInBackground();
+            _ = SceneArt.PaintInBackground();
+            var backends = platform.Open(clips);
             using var context = HostContext.Create(new HostOptions { LogSinks = [ConsoleLogSink.Shared] });
             HostModules.Install(context, backends);
             GameScene.Build(new GameSceneOptions { Start = options.Start, DebugStart = options.DebugStart });
@@ -49,6 +56,7 @@ public static class FrameRunner
                 platform.BeginFrame();
                 context.Step(seconds);
                 platform.EndFrame();
+                if (frame == 1) FirstFramePresented?.Invoke();
                 lastFrame = frame;
             }
             return Report(captures, lastFrame);

@@ -24,6 +24,16 @@ public sealed class ClipBank : IEnumerable<AudioClip>
 
     public bool Contains(string name) => byName.ContainsKey(name);
 
+    /// <summary>
+    /// Renders every clip not yet made on worker threads, so that the first frame need not wait for them; a clip
+    /// played before its turn renders (or waits for its render) when its samples are read.
+    /// </summary>
+    public Task PrepareInBackground()
+    {
+        var pending = clips.Where(c => !c.IsReady).ToArray();
+        return Task.Run(() => Parallel.ForEach(pending, clip => clip.Prepare()));
+    }
+
     public List<AudioClip>.Enumerator GetEnumerator() => clips.GetEnumerator();
     IEnumerator<AudioClip> IEnumerable<AudioClip>.GetEnumerator() => GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();

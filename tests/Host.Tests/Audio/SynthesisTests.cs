@@ -46,4 +46,34 @@ public class SynthesisTests
         var twice = new[] { new ClipEntry("a", new MotifRecipe("C5", 0.1f)), new ClipEntry("A", new MotifRecipe("D5", 0.1f)) };
         Assert.Throws<ArgumentException>(() => ClipSynthesizer.Build(twice));
     }
+
+    [Fact]
+    public async Task ABuiltBankRendersOnFirstUseOrInTheBackgroundToTheSameSamples()
+    {
+        var entries = Enumerable.Range(0, 6).Select(i => new ClipEntry("c" + i, new MotifRecipe("C5 E5 G5", 0.05f + 0.01f * i))).ToArray();
+        var bank = ClipSynthesizer.Build(entries);
+        Assert.All(bank, clip => Assert.False(clip.IsReady));
+
+        var first = bank.Find("c0")!;
+        Assert.True(first.Samples.SequenceEqual(ClipSynthesizer.Synthesize(entries[0]).Samples));
+        Assert.True(first.IsReady);
+
+        await bank.PrepareInBackground().WaitAsync(TimeSpan.FromSeconds(30));
+        foreach (var entry in entries)
+            Assert.True(bank.Find(entry.Name)!.Samples.SequenceEqual(ClipSynthesizer.Synthesize(entry).Samples), entry.Name);
+    }
+
+    [Fact]
+    public void ALazyClipRendersOnceWhenManyThreadsAskAtOnce()
+    {
+        int renders = 0;
+        var clip = new AudioClip("lazy", 22050, () =>
+        {
+            Interlocked.Increment(ref renders);
+            Thread.Sleep(20);
+            return new short[100];
+        });
+        Parallel.For(0, 8, _ => Assert.Equal(100, clip.SampleCount));
+        Assert.Equal(1, renders);
+    }
 }

@@ -13,11 +13,11 @@ public sealed class IconPainter
     /// <summary>A signed distance in height units at a point in height units.</summary>
     public delegate float Shape(Vector2 p);
 
-    static readonly ConcurrentDictionary<string, Sprite> painted = new(StringComparer.Ordinal);
+    static readonly ConcurrentDictionary<string, Lazy<Sprite>> painted = new(StringComparer.Ordinal);
 
-    /// <summary>The picture painted once per process under <paramref name="key"/>: sprites never change once made, so
-    /// every scene built later shares them.</summary>
-    public static Sprite Once(string key, Func<Sprite> paint) => painted.GetOrAdd(key, _ => paint());
+    /// <summary>The picture painted once per process under <paramref name="key"/> (whichever thread asks first paints
+    /// it; others wait): sprites never change once made, so every scene built later shares them.</summary>
+    public static Sprite Once(string key, Func<Sprite> paint) => painted.GetOrAdd(key, _ => new Lazy<Sprite>(paint)).Value;
 
     readonly int width, height;
     readonly Vector4[] pixels; // straight RGBA, rows from the bottom

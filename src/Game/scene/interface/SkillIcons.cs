@@ -45,6 +45,9 @@ public static class SkillIcons
         _ => Color.FromBytes(120, 120, 130),
     };
 
+    /// <summary>One job per ability kind that paints its icon, so that worker threads can paint them ahead.</summary>
+    public static IEnumerable<Action> PaintJobs() => Enum.GetValues<ETypeAbility>().Select(kind => (Action)(() => Paint(kind)));
+
     /// <summary>The icon of a kind, painted once per process.</summary>
     public static Sprite Paint(ETypeAbility kind) => IconPainter.Once("SkillIcon " + kind, () => PaintIcon(kind));
 

@@ -10,56 +10,80 @@ public static class ModelTextures
 {
     /// <summary>Plain white: for quads that show only their colour (a quad without a picture may be drawn with
     /// whichever picture was drawn before it).</summary>
-    public static Texture2D White => Get("White", 4, 4, PaintWhite);
+    public static Texture2D White => Get(whitePicture);
     public const int GrassVariants = 4;
 
     /// <summary>Grass with light and dark swaths and tufts, repeating seamlessly on both axes, dotted with bushes,
     /// flowers, stones and bare spots that differ from variant to variant (0 to <see cref="GrassVariants"/> − 1).
     /// The dots keep clear of the edges, so any two variants join without a seam too.</summary>
-    public static Texture2D Grass(int variant)
-    {
-        int v = ((variant % GrassVariants) + GrassVariants) % GrassVariants;
-        return Get("Grass" + v, GrassSize, GrassSize, (data, w, h) =>
-        {
-            Painted("GrassBase", w, h, PaintGrass).CopyTo(data, 0);
-            DecorateGrass(data, w, h, 1000 + v);
-        });
-    }
+    public static Texture2D Grass(int variant) => Get(grassPictures[((variant % GrassVariants) + GrassVariants) % GrassVariants]);
 
     const int GrassSize = 512;
     /// <summary>Rows of crops running along the picture's height (grey, for tinting).</summary>
-    public static Texture2D Field => Get("Field", 256, 256, PaintField);
+    public static Texture2D Field => Get(fieldPicture);
     /// <summary>An irregular soft-edged patch (white, for tinting): dirt, meadow, a shadow.</summary>
-    public static Texture2D Blob => Get("Blob", 256, 256, PaintBlob);
+    public static Texture2D Blob => Get(blobPicture);
     /// <summary>A road running along the picture's height, with shoulders, edge lines and centre dashes; six
     /// dashes per picture, so lengths of it join seamlessly end to end.</summary>
-    public static Texture2D Road => Get("Road", 64, 256, PaintRoad);
+    public static Texture2D Road => Get(roadPicture);
     /// <summary>Plain asphalt, for crossings.</summary>
-    public static Texture2D Asphalt => Get("Asphalt", 64, 64, PaintAsphalt);
+    public static Texture2D Asphalt => Get(asphaltPicture);
     /// <summary>A round leafy crown lit from the lower left (grey, for tinting).</summary>
-    public static Texture2D TreeCrown => Get("TreeCrown", 64, 64, PaintCrown);
+    public static Texture2D TreeCrown => Get(treeCrownPicture);
     /// <summary>A soft round dot: particles, glows.</summary>
-    public static Texture2D Dot => Get("Dot", 64, 64, PaintDot);
+    public static Texture2D Dot => Get(dotPicture);
     /// <summary>A soft lumpy puff: smoke.</summary>
-    public static Texture2D Puff => Get("Puff", 64, 64, PaintPuff);
+    public static Texture2D Puff => Get(puffPicture);
     /// <summary>A bar face, white with a light top edge and a darker bottom, for tinting.</summary>
-    public static Texture2D BarFill => Get("BarFill", 4, 16, PaintBarFill);
+    public static Texture2D BarFill => Get(barFillPicture);
     /// <summary>A gold star on a crimson disc: the captain and boss icon.</summary>
-    public static Texture2D CaptainIcon => Get("CaptainIcon", 64, 64, PaintCaptainIcon);
+    public static Texture2D CaptainIcon => Get(captainIconPicture);
     /// <summary>A gold star with a dark rim, transparent around it: the mark on captains' and the boss's models.</summary>
-    public static Texture2D Star => Get("Star", 64, 64, PaintStar);
+    public static Texture2D Star => Get(starPicture);
     /// <summary>A faint spinning-blade disc with a darker rim (white, for tinting).</summary>
-    public static Texture2D RotorDisc => Get("RotorDisc", 128, 128, PaintRotorDisc);
+    public static Texture2D RotorDisc => Get(rotorDiscPicture);
     /// <summary>A glow along the picture's height, soft across, brightest near the round top and fading to nothing
     /// at the bottom (white, for tinting): tracers, exhaust flames, air trails.</summary>
-    public static Texture2D Streak => Get("Streak", 32, 128, PaintStreak);
+    public static Texture2D Streak => Get(streakPicture);
     /// <summary>A bubble seen face on: a faint fill brightening toward a soft rim, a faint honeycomb and a
     /// highlight at the upper left (white, for tinting).</summary>
-    public static Texture2D Bubble => Get("Bubble", 128, 128, PaintBubble);
+    public static Texture2D Bubble => Get(bubblePicture);
     /// <summary>A thin soft ring (white): the front of an expanding flash.</summary>
-    public static Texture2D Ring => Get("Ring", 128, 128, PaintRing);
+    public static Texture2D Ring => Get(ringPicture);
     /// <summary>A bright core with four soft rays (white): hit and muzzle flashes.</summary>
-    public static Texture2D Flare => Get("Flare", 64, 64, PaintFlare);
+    public static Texture2D Flare => Get(flarePicture);
+
+    /// <summary>A picture's name, size and painter; its pixels are painted once per process.</summary>
+    sealed record Picture(string Name, int Width, int Height, Action<byte[], int, int> Paint);
+
+    static readonly Picture whitePicture = new("White", 4, 4, PaintWhite);
+    static readonly Picture fieldPicture = new("Field", 256, 256, PaintField);
+    static readonly Picture blobPicture = new("Blob", 256, 256, PaintBlob);
+    static readonly Picture roadPicture = new("Road", 64, 256, PaintRoad);
+    static readonly Picture asphaltPicture = new("Asphalt", 64, 64, PaintAsphalt);
+    static readonly Picture treeCrownPicture = new("TreeCrown", 64, 64, PaintCrown);
+    static readonly Picture dotPicture = new("Dot", 64, 64, PaintDot);
+    static readonly Picture puffPicture = new("Puff", 64, 64, PaintPuff);
+    static readonly Picture barFillPicture = new("BarFill", 4, 16, PaintBarFill);
+    static readonly Picture captainIconPicture = new("CaptainIcon", 64, 64, PaintCaptainIcon);
+    static readonly Picture starPicture = new("Star", 64, 64, PaintStar);
+    static readonly Picture rotorDiscPicture = new("RotorDisc", 128, 128, PaintRotorDisc);
+    static readonly Picture streakPicture = new("Streak", 32, 128, PaintStreak);
+    static readonly Picture bubblePicture = new("Bubble", 128, 128, PaintBubble);
+    static readonly Picture ringPicture = new("Ring", 128, 128, PaintRing);
+    static readonly Picture flarePicture = new("Flare", 64, 64, PaintFlare);
+    static readonly Picture grassBasePicture = new("GrassBase", GrassSize, GrassSize, PaintGrass);
+    static readonly Picture[] grassPictures = [.. Enumerable.Range(0, GrassVariants).Select(v => new Picture("Grass" + v, GrassSize, GrassSize, (data, w, h) =>
+    {
+        Painted(grassBasePicture).CopyTo(data, 0);
+        DecorateGrass(data, w, h, 1000 + v);
+    }))];
+
+    static readonly Picture[] allPictures = [whitePicture, fieldPicture, blobPicture, roadPicture, asphaltPicture, treeCrownPicture, dotPicture, puffPicture, barFillPicture, captainIconPicture, starPicture, rotorDiscPicture, streakPicture, bubblePicture, ringPicture, flarePicture, grassBasePicture, .. grassPictures];
+
+    /// <summary>One job per picture that paints its pixels (once per process, whichever thread asks first), so that
+    /// worker threads can paint them ahead of a scene build.</summary>
+    public static IEnumerable<Action> PaintJobs() => allPictures.Select(p => (Action)(() => Painted(p)));
 
     sealed class Cache
     {
@@ -68,23 +92,23 @@ public static class ModelTextures
 
     static readonly ConcurrentDictionary<string, Lazy<byte[]>> painted = new();
 
-    static Texture2D Get(string name, int width, int height, Action<byte[], int, int> paint)
+    static Texture2D Get(Picture picture)
     {
         var cache = HostContext.Current.Ambient<Cache>().Textures;
-        if (cache.TryGetValue(name, out var texture)) return texture;
-        var pixels = Painted(name, width, height, paint);
-        texture = new Texture2D(width, height) { Name = "Model" + name };
+        if (cache.TryGetValue(picture.Name, out var texture)) return texture;
+        var pixels = Painted(picture);
+        texture = new Texture2D(picture.Width, picture.Height) { Name = "Model" + picture.Name };
         pixels.CopyTo(texture.RawData);
         texture.Apply();
-        cache[name] = texture;
+        cache[picture.Name] = texture;
         return texture;
     }
 
-    static byte[] Painted(string name, int width, int height, Action<byte[], int, int> paint) =>
-        painted.GetOrAdd(name, _ => new Lazy<byte[]>(() =>
+    static byte[] Painted(Picture picture) =>
+        painted.GetOrAdd(picture.Name, _ => new Lazy<byte[]>(() =>
         {
-            var data = new byte[width * height * 4];
-            paint(data, width, height);
+            var data = new byte[picture.Width * picture.Height * 4];
+            picture.Paint(data, picture.Width, picture.Height);
             return data;
         })).Value;
 

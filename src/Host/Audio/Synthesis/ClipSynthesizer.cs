@@ -1,27 +1,33 @@
 namespace Host;
 
 /// <summary>Builds clips from recipes: renders, then normalises to 16-bit mono PCM. Repeatable: the same
-/// entry always gives the same samples.</summary>
+/// entry always gives the same samples, on any thread.</summary>
 public static class ClipSynthesizer
 {
     public const int DefaultSampleRate = 22050;
 
+    /// <summary>A bank of clips that render on first use (see <see cref="ClipBank.PrepareInBackground"/>).</summary>
     public static ClipBank Build(IEnumerable<ClipEntry> entries, int sampleRate = DefaultSampleRate)
     {
         var bank = new ClipBank();
         foreach (var entry in entries)
         {
-            if (!bank.Add(Synthesize(entry, sampleRate)))
+            var recipe = entry;
+            if (!bank.Add(new AudioClip(entry.Name, sampleRate, () => Render(recipe, sampleRate))))
                 throw new ArgumentException($"The clip table names \"{entry.Name}\" twice.", nameof(entries));
         }
         return bank;
     }
 
-    public static AudioClip Synthesize(ClipEntry entry, int sampleRate = DefaultSampleRate)
+    /// <summary>One clip, rendered now.</summary>
+    public static AudioClip Synthesize(ClipEntry entry, int sampleRate = DefaultSampleRate) =>
+        new(entry.Name, Render(entry, sampleRate), sampleRate);
+
+    static short[] Render(ClipEntry entry, int sampleRate)
     {
         var noise = NoiseSource.FromName(entry.Name);
         var mix = entry.Recipe.Render(sampleRate, ref noise);
-        return new AudioClip(entry.Name, ToPcm(mix, entry.Recipe.Level), sampleRate);
+        return ToPcm(mix, entry.Recipe.Level);
     }
 
     static short[] ToPcm(float[] mix, float level)
