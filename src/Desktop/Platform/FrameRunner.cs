@@ -29,12 +29,15 @@ public static class FrameRunner
         int lastFrame = 0;
         using (platform)
         {
-            // Sounds and pictures are made on worker threads while the window opens and the scene builds.
+            // Sounds and pictures are made, and the data reader warmed up, on worker threads while the window opens
+            // and the scene builds.
+            var hostOptions = new HostOptions { LogSinks = [ConsoleLogSink.Shared] };
             var clips = GameClips.Bank;
             _ = clips.PrepareInBackground();
             _ = SceneArt.PaintInBackground();
+            _ = DataAssetLoader.WarmUpInBackground(DataAssetLoader.FolderUnder(new AppPaths(hostOptions.AppName).DataPath));
             var backends = platform.Open(clips);
-            using var context = HostContext.Create(new HostOptions { LogSinks = [ConsoleLogSink.Shared] });
+            using var context = HostContext.Create(hostOptions);
             HostModules.Install(context, backends);
             GameScene.Build(new GameSceneOptions { Start = options.Start, DebugStart = options.DebugStart });
             if (options.Pilot) ScriptedPilot.Fly(backends.Input as ScriptedInputBackend ?? Input.UseScripted(context));

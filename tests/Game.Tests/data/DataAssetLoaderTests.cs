@@ -47,6 +47,23 @@ public class DataAssetLoaderTests : IDisposable
         Assert.Empty(Errors);
     }
 
+    [Fact]
+    public void A_warm_up_reads_broken_files_without_a_word_and_leaves_the_real_load_to_report_them()
+    {
+        Write("parallel", Skill);
+        Write("catalogue", """{ "$type": "SO_Data", "Abilities": ["ghost"] }""");
+        Write("torn", """{ "$type": "SO_Data", "Abilities": [ """);
+
+        var warmUp = DataAssetLoader.WarmUpInBackground(folder);
+        Assert.True(SpinWait.SpinUntil(() => warmUp.IsCompleted, TimeSpan.FromSeconds(30)), "the warm-up did not end");
+        Assert.Empty(host.Log.Messages(LogLevel.Warning).Concat(Errors));
+        Assert.Null(Resources.Load<SO_Data>("catalogue")); // nothing was installed
+
+        DataAssetLoader.Install(folder);
+        Assert.Contains(Errors, e => e.Contains("unknown reference \"ghost\""));
+        Assert.Contains(Errors, e => e.Contains("\"torn.json\""));
+    }
+
     public static TheoryData<string, string, string, string[]> BrokenFiles => new()
     {
         // key, content, the asset requested, fragments of the one error

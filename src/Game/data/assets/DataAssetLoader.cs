@@ -30,11 +30,13 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
     readonly HashSet<string> broken = new(StringComparer.Ordinal);
     readonly List<(DataAsset asset, bool standIn)> pendingChecks = new();
     readonly JsonSerializerOptions options;
+    readonly bool quiet;
     string currentFile = "";
 
-    DataAssetLoader(string folder, IEnumerable<Type> types)
+    DataAssetLoader(string folder, IEnumerable<Type> types, bool quiet = false)
     {
         this.folder = folder;
+        this.quiet = quiet;
         knownTypes = types.ToDictionary(t => t.Name, StringComparer.Ordinal);
         options = new JsonSerializerOptions
         {
@@ -50,7 +52,10 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
     }
 
     /// <summary>The folder of the data files: "data" under the host's data path.</summary>
-    public static string DefaultFolder => Path.Combine(HostContext.Current.Paths.DataPath, "data");
+    public static string DefaultFolder => FolderUnder(HostContext.Current.Paths.DataPath);
+
+    /// <summary>The folder of the data files under a data path.</summary>
+    public static string FolderUnder(string dataPath) => Path.Combine(dataPath, "data");
 
     /// <summary>The loader installed in the running context, if any.</summary>
     public static DataAssetLoader? Current => HostContext.Current.Ambient<Installed>().Loader;
@@ -67,6 +72,22 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
 
     /// <summary>Loads a folder of data files without installing it.</summary>
     public static DataAssetLoader FromFolder(string folder) => new(folder, GameAssetTypes());
+
+    /// <summary>
+    /// Reads a folder of data files once on a worker thread and drops the result, reporting nothing: the reader's
+    /// first use is mostly compiling its code, which a launch can do while its window opens. Needs no host context.
+    /// </summary>
+    public static Task WarmUpInBackground(string folder) => Task.Run(() =>
+    {
+        try
+        {
+            _ = new DataAssetLoader(folder, GameAssetTypes(), quiet: true);
+        }
+        catch (Exception)
+        {
+            // Only a warm-up: the real load reports whatever is wrong.
+        }
+    });
 
     public IEnumerable<string> Keys => assets.Keys;
 
@@ -88,7 +109,7 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
     {
         if (!Directory.Exists(folder))
         {
-            Log.Error($"The data folder \"{folder}\" does not exist; every data asset uses its safe default.");
+            Report($"The data folder \"{folder}\" does not exist; every data asset uses its safe default.");
             return;
         }
 
@@ -100,7 +121,7 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
             string file = Path.GetRelativePath(folder, path);
             if (files.TryGetValue(key, out var first))
             {
-                Log.Error(DataCheck.Format(file, "(file name)", $"the key \"{key}\" is already taken by \"{first}\"; this file is not loaded."));
+                Report(DataCheck.Format(file, "(file name)", $"the key \"{key}\" is already taken by \"{first}\"; this file is not loaded."));
                 continue;
             }
             files[key] = file;
@@ -127,7 +148,7 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
             }
             catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or ArgumentException)
             {
-                Log.Error(DataCheck.Format(currentFile, FieldOf(e), $"{Describe(e)} The whole file uses its safe default."));
+                Report(DataCheck.Format(currentFile, FieldOf(e), $"{Describe(e)} The whole file uses its safe default."));
                 pendingChecks.Add((asset, true));
             }
         }
@@ -158,7 +179,7 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"The data folder \"{dir}\" cannot be read ({Describe(e).TrimEnd('.')}); its data files are not loaded and safe defaults stand in for them.");
+                Report($"The data folder \"{dir}\" cannot be read ({Describe(e).TrimEnd('.')}); its data files are not loaded and safe defaults stand in for them.");
             }
         }
         found.Sort(StringComparer.Ordinal);
@@ -179,14 +200,14 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
             });
             if (node is not JsonObject body)
             {
-                Log.Error(DataCheck.Format(file, "$", "the file must hold one JSON object." + notLoaded));
+                Report(DataCheck.Format(file, "$", "the file must hold one JSON object." + notLoaded));
                 return null;
             }
             string? typeName = body[TypeMember] is JsonValue v && v.TryGetValue<string>(out var s) ? s : null;
             if (typeName is null || !knownTypes.TryGetValue(typeName, out var type))
             {
                 string known = string.Join(", ", knownTypes.Keys.Order(StringComparer.Ordinal));
-                Log.Error(DataCheck.Format(file, TypeMember, $"{(typeName is null ? "missing" : $"\"{typeName}\" is no data asset class")}; it must be one of {known}." + notLoaded));
+                Report(DataCheck.Format(file, TypeMember, $"{(typeName is null ? "missing" : $"\"{typeName}\" is no data asset class")}; it must be one of {known}." + notLoaded));
                 return null;
             }
             body.Remove(TypeMember);
@@ -194,7 +215,7 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
-            Log.Error(DataCheck.Format(file, FieldOf(e), Describe(e) + notLoaded));
+            Report(DataCheck.Format(file, FieldOf(e), Describe(e) + notLoaded));
             return null;
         }
     }
@@ -206,7 +227,7 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
         if (assets.TryGetValue(key, out var asset))
         {
             if (expected.IsInstanceOfType(asset)) return asset;
-            if (report) Log.Error(DataCheck.Format(currentFile, field, $"\"{key}\" is a {asset.GetType().Name}, not a {expected.Name}; the reference is left out."));
+            if (report) Report(DataCheck.Format(currentFile, field, $"\"{key}\" is a {asset.GetType().Name}, not a {expected.Name}; the reference is left out."));
             return null;
         }
         if (broken.Contains(key) && !expected.IsAbstract && expected.GetConstructor(Type.EmptyTypes) is not null)
@@ -218,12 +239,17 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
             pendingChecks.Add((standIn, true));
             return standIn;
         }
-        if (report) Log.Error(DataCheck.Format(currentFile, field, $"unknown reference \"{key}\" (no data file has that name); the reference is left out."));
+        if (report) Report(DataCheck.Format(currentFile, field, $"unknown reference \"{key}\" (no data file has that name); the reference is left out."));
         return null;
     }
 
     void CheckPending()
     {
+        if (quiet)
+        {
+            pendingChecks.Clear();
+            return;
+        }
         for (int i = 0; i < pendingChecks.Count; i++)
         {
             var (asset, standIn) = pendingChecks[i];
@@ -259,6 +285,11 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
             else if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && typeof(DataAsset).IsAssignableFrom(type.GetGenericArguments()[0]))
                 property.CustomConverter = (JsonConverter)Activator.CreateInstance(typeof(AssetListConverter<>).MakeGenericType(type.GetGenericArguments()[0]), this, property.Name)!;
         }
+    }
+
+    void Report(string message)
+    {
+        if (!quiet) Log.Error(message);
     }
 
     static string FieldOf(Exception e) => e is JsonException { Path: { Length: > 0 } path } ? path : "$";
