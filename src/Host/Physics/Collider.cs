@@ -4,7 +4,7 @@ namespace Host;
 /// Base of the colliders. A collider takes its object's layer, belongs to the nearest enabled
 /// <see cref="RigidBody"/> on its object or a parent, and is ignored while disabled or inactive.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, IRegistryItem
 {
     [SetInEditor] public bool IsTrigger;
 
@@ -20,6 +20,8 @@ public abstract class Collider : Behaviour
     internal bool oversized;
     internal int queryStamp;
     internal bool registered;
+    int registryIndex = -1;
+    int IRegistryItem.RegistryIndex { get => registryIndex; set => registryIndex = value; }
     internal bool syncQueued;
     internal RigidBody? body;
 

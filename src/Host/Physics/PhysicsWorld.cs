@@ -12,12 +12,13 @@ public sealed class PhysicsWorld : HostModule
     const float CellSize = 8f;
 
     readonly SpatialHash hash = new(CellSize);
-    readonly List<Collider> colliders = new();
-    readonly List<RigidBody> bodies = new();
-    readonly List<Collider> syncQueue = new();
-    readonly List<Collider> candidates = new();
-    readonly List<Collider> found = new();
-    readonly List<RaycastHit> hits = new();
+    readonly RegistryList<Collider> colliders = new();
+    readonly RegistryList<RigidBody> bodies = new();
+    // Scratch lists with room for a crowded query from the start, so that queries seldom grow them during play.
+    readonly List<Collider> syncQueue = new(256);
+    readonly List<Collider> candidates = new(256);
+    readonly List<Collider> found = new(64);
+    readonly List<RaycastHit> hits = new(64);
     readonly List<Collider> attachScratch = new();
     readonly List<Behaviour> behaviourScratch = new();
     readonly List<(Collider A, Collider B)> entered = new();
@@ -150,7 +151,7 @@ public sealed class PhysicsWorld : HostModule
         if (!UseBroadPhase || !hash.Query(box, candidates))
         {
             candidates.Clear();
-            candidates.AddRange(colliders);
+            colliders.CopyTo(candidates);
         }
     }
 
@@ -159,7 +160,7 @@ public sealed class PhysicsWorld : HostModule
         SyncPending();
         candidates.Clear();
         if (UseBroadPhase) hash.QueryRay(origin, dir, maxDistance, candidates);
-        else candidates.AddRange(colliders);
+        else colliders.CopyTo(candidates);
     }
 
     // Simulation --------------------------------------------------------------------------------------
@@ -167,8 +168,11 @@ public sealed class PhysicsWorld : HostModule
     void Step()
     {
         float dt = Context.Clock.FixedDeltaTime;
+        colliders.Compact();
+        bodies.Compact();
         SyncPending();
-        for (int i = 0; i < bodies.Count; i++) bodies[i].Integrate(dt, Gravity);
+        hash.Tighten();
+        for (int i = 0; i < bodies.Count; i++) bodies[i]?.Integrate(dt, Gravity);
         SyncPending();
         ResolveContacts();
         SyncPending();
@@ -183,7 +187,7 @@ public sealed class PhysicsWorld : HostModule
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            if (body.IsKinematic) continue;
+            if (body is null || body.IsKinematic) continue;
             for (int k = 0; k < body.colliders.Count; k++)
             {
                 var c = body.colliders[k];
@@ -255,7 +259,7 @@ public sealed class PhysicsWorld : HostModule
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!c.IsMoving) continue;
+            if (c is null || !c.IsMoving) continue;
             Gather(c.worldBounds);
             candidates.Sort(ById);
             for (int j = 0; j < candidates.Count; j++)

@@ -7,7 +7,7 @@ namespace Host;
 /// once per fixed step. A kinematic body is moved only by setting its pose; forces do not affect it.
 /// Colliders on its object and on children without a body of their own move with it.
 /// </summary>
-public sealed class RigidBody : Behaviour
+public sealed class RigidBody : Behaviour, IRegistryItem
 {
     [SetInEditor] public float Mass = 1f;
     /// <summary>Linear drag: each step the velocity shrinks by the factor (1 − drag × dt).</summary>
@@ -20,6 +20,8 @@ public sealed class RigidBody : Behaviour
     Vector3 pendingAcceleration;
     internal readonly List<Collider> colliders = new();
     internal bool registered;
+    int registryIndex = -1;
+    int IRegistryItem.RegistryIndex { get => registryIndex; set => registryIndex = value; }
 
     public Vector3 Velocity
     {

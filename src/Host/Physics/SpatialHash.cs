@@ -16,8 +16,11 @@ internal sealed class SpatialHash
     readonly Stack<List<Collider>> spareLists = new();
     readonly float cellSize;
     readonly float inverseCell;
+    // Bounds of the cells in use. They grow with each insert and are tightened to the live cells by Tighten after
+    // removals at their edge, so that queries and unlimited rays stay within what is live, not what ever was.
     CellRange occupied;
     bool anyOccupied;
+    bool occupiedStale;
     int stamp;
 
     public SpatialHash(float cellSize)
@@ -105,6 +108,29 @@ internal sealed class SpatialHash
                         spareLists.Push(list);
                     }
                 }
+        if (range.X0 <= occupied.X0 || range.Y0 <= occupied.Y0 || range.Z0 <= occupied.Z0
+            || range.X1 >= occupied.X1 || range.Y1 >= occupied.Y1 || range.Z1 >= occupied.Z1)
+            occupiedStale = true;
+    }
+
+    /// <summary>Shrinks the occupied bounds to the cells still in use, when a removal at their edge may have
+    /// emptied it. Linear in the cells in use; the physics step calls it once.</summary>
+    public void Tighten()
+    {
+        if (!occupiedStale) return;
+        occupiedStale = false;
+        anyOccupied = false;
+        foreach (long key in cells.Keys)
+        {
+            int x = Unpack(key >> 42), y = Unpack(key >> 21), z = Unpack(key);
+            Grow(new CellRange { X0 = x, Y0 = y, Z0 = z, X1 = x, Y1 = y, Z1 = z });
+        }
+    }
+
+    static int Unpack(long bits)
+    {
+        int v = (int)(bits & 0x1FFFFF);
+        return v >= 0x100000 ? v - 0x200000 : v;
     }
 
     /// <summary>Re-files a collider whose bounds changed; nothing happens while it stays in the same cells.</summary>

@@ -91,6 +91,7 @@ public sealed class RenderModule : HostModule
             var view = camera.View;
             queue.Clear();
             queue.Light = light;
+            queue.CullTo(view);
             for (int i = 0; i < renderers.Count; i++)
             {
                 var r = renderers[i];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Host;
 
@@ -24,23 +25,44 @@ public readonly record struct TextItem(string Text, System.Numerics.Vector2 Posi
 
 /// <summary>
 /// What one camera draws this frame, grouped for batching: mesh instances by primitive, quads sorted back to
-/// front, then texts. The lists are reused from frame to frame.
+/// front, then texts. The lists are reused from frame to frame. Once a view is set, meshes and quads wholly
+/// outside its frustum are dropped as they are added.
 /// </summary>
 public sealed class RenderQueue
 {
+    /// <summary>Radius of each primitive's bounding sphere about its centre, in object units.</summary>
+    static readonly float[] ShapeRadius = [0.8660254f, 0.5f, 1.118034f, 0.70710677f, 0.70710677f, 1f];
+
     readonly List<MeshInstance>[] meshes;
+    readonly Plane[] frustum = new Plane[6];
+    bool culling;
+    // Quads are sorted by key, then moved into the other list in that order: moving the large items only once.
+    List<QuadItem> quads = new(4096);
+    List<QuadItem> sortedQuads = new(4096);
+    UInt128[] keys = new UInt128[4096];
 
     public RenderQueue()
     {
         meshes = new List<MeshInstance>[PrimitiveMeshes.ShapeCount];
-        for (int i = 0; i < meshes.Length; i++) meshes[i] = new List<MeshInstance>();
+        for (int i = 0; i < meshes.Length; i++) meshes[i] = new List<MeshInstance>(256);
     }
 
     /// <summary>The light the meshes of this frame are drawn with.</summary>
     public SceneLight Light { get; set; } = SceneLight.Default;
 
-    public List<QuadItem> Quads { get; } = new();
-    public List<TextItem> Texts { get; } = new();
+    public List<QuadItem> Quads => quads;
+    // Room for a busy frame from the start, so that the list seldom grows during play.
+    public List<TextItem> Texts { get; } = new(512);
+
+    /// <summary>Meshes and quads outside this view are dropped from now on.</summary>
+    public void CullTo(in CameraView view)
+    {
+        view.GetFrustumPlanes(frustum);
+        culling = true;
+    }
+
+    /// <summary>Every mesh and quad is kept (the default).</summary>
+    public void StopCulling() => culling = false;
 
     public IReadOnlyList<MeshInstance> MeshesOf(PrimitiveShape shape) => meshes[(int)shape];
 
@@ -54,13 +76,38 @@ public sealed class RenderQueue
         }
     }
 
-    public void AddMesh(PrimitiveShape shape, in Matrix4x4 world, Color color) => meshes[(int)shape].Add(new MeshInstance(world, color));
+    public void AddMesh(PrimitiveShape shape, in Matrix4x4 world, Color color)
+    {
+        if (culling)
+        {
+            float scale = MathF.Sqrt(MathF.Max(
+                MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+                    world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23),
+                world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
+            if (Outside(world.Translation, ShapeRadius[(int)shape] * scale)) return;
+        }
+        meshes[(int)shape].Add(new MeshInstance(world, color));
+    }
 
     public void AddQuad(in QuadItem quad)
     {
+        if (culling)
+        {
+            var centre = (quad.A + quad.C) * 0.5f;
+            float radius = 0.5f * MathF.Sqrt(MathF.Max(Vector3.DistanceSquared(quad.A, quad.C), Vector3.DistanceSquared(quad.B, quad.D)));
+            if (Outside(centre, radius)) return;
+        }
         var item = quad;
-        item.Sequence = Quads.Count;
-        Quads.Add(item);
+        item.Sequence = quads.Count;
+        quads.Add(item);
+    }
+
+    /// <summary>The sphere lies wholly on the outer side of a frustum plane.</summary>
+    bool Outside(Vector3 centre, float radius)
+    {
+        for (int i = 0; i < frustum.Length; i++)
+            if (Plane.DotCoordinate(frustum[i], centre) < -radius) return true;
+        return false;
     }
 
     public void AddText(in TextItem text) => Texts.Add(text);
@@ -68,25 +115,46 @@ public sealed class RenderQueue
     public void Clear()
     {
         foreach (var list in meshes) list.Clear();
-        Quads.Clear();
+        quads.Clear();
         Texts.Clear();
     }
 
     /// <summary>Orders quads by sorting order, then back to front, then as added; texts back to front.</summary>
     public void Sort()
     {
-        // Cached comparisons: sorting through an IComparer would allocate a delegate every frame.
-        if (Quads.Count > 1) Quads.Sort(QuadOrder);
+        if (quads.Count > 1) SortQuads();
+        // Cached comparison: sorting through an IComparer would allocate a delegate every frame.
         if (Texts.Count > 1) Texts.Sort(TextOrder);
     }
 
     static readonly Comparison<TextItem> TextOrder = static (x, y) => y.Depth.CompareTo(x.Depth);
 
-    static readonly Comparison<QuadItem> QuadOrder = static (x, y) =>
+    void SortQuads()
     {
-        int byOrder = x.SortingOrder.CompareTo(y.SortingOrder);
-        if (byOrder != 0) return byOrder;
-        int byDepth = y.Depth.CompareTo(x.Depth);
-        return byDepth != 0 ? byDepth : x.Sequence.CompareTo(y.Sequence);
-    };
+        int n = quads.Count;
+        if (keys.Length < n) keys = new UInt128[Math.Max(n, keys.Length * 2)];
+        var items = CollectionsMarshal.AsSpan(quads);
+        for (int i = 0; i < n; i++)
+        {
+            ref var q = ref items[i];
+            // Sorting order ascending, then depth descending (far first), then the place added: one unsigned key.
+            uint order = (uint)q.SortingOrder ^ 0x8000_0000u;
+            uint depth = ~Ascending(q.Depth);
+            keys[i] = ((UInt128)(((ulong)order << 32) | depth) << 64) | (uint)q.Sequence;
+        }
+        var sortedKeys = keys.AsSpan(0, n);
+        sortedKeys.Sort();
+        sortedQuads.Clear();
+        CollectionsMarshal.SetCount(sortedQuads, n);
+        var target = CollectionsMarshal.AsSpan(sortedQuads);
+        for (int i = 0; i < n; i++) target[i] = items[(int)(uint)sortedKeys[i]];
+        (quads, sortedQuads) = (sortedQuads, quads);
+    }
+
+    /// <summary>An unsigned key that orders floats as their values do.</summary>
+    static uint Ascending(float value)
+    {
+        uint bits = BitConverter.SingleToUInt32Bits(value == 0f ? 0f : value);
+        return (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+    }
 }

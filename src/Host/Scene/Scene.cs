@@ -114,8 +114,10 @@ public sealed class Scene
     static void SetFlags(SceneObject obj, bool active, List<Behaviour> collected)
     {
         obj.SetActiveInHierarchyFlag(active);
-        foreach (var c in obj.ComponentList)
-            if (c is Behaviour b) collected.Add(b);
+        var components = obj.ComponentList;
+        // Indexed: a foreach over the read-only list would box its enumerator on every activation.
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) collected.Add(b);
         for (int i = 0; i < obj.Transform.ChildCount; i++)
         {
             var child = obj.Transform.GetChild(i).SceneObject;

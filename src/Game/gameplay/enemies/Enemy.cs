@@ -13,6 +13,9 @@ public class Enemy : BaseUnit
     [SetInEditor] public Const.SoundFX SFXDeath = Const.SoundFX.enemy_explode_;
 
     LevelController? levelController;
+    static readonly Stats Starting = new Stats().BaseStats();
+    // The base record of the present life, refilled at each spawn: a pooled enemy's spawn allocates nothing.
+    readonly Stats levelRecord = new();
 
     /// <summary>Sets the enemy up for a spawn at <paramref name="level"/> (1 and up).</summary>
     public override void InitLevel(int level)
@@ -20,7 +23,8 @@ public class Enemy : BaseUnit
         base.InitLevel(level);
         int mask = Layers.GetMask(TargetLayers);
 
-        var record = new Stats().BaseStats();
+        var record = levelRecord;
+        record.Coppy(Starting);
         record.CritChange = 10;
         record.CritDmg = 150;
         float k = etypeUnit == EtypeUnit.Enemy ? 1f : 0.5f;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Host;
 
@@ -28,7 +27,6 @@ public class Projectile : Behaviour
     public int layerTarget;
     public Vector3 dir;
     public Action? cb;
-    public RoutineHandle? cor_Destroy;
     public Stats stats = new();
     public int NumSplit;
     public int splitPercent;
@@ -52,13 +50,38 @@ public class Projectile : Behaviour
     readonly Collider?[] hitBuffer = new Collider?[1];
     readonly Collider?[] areaBuffer = new Collider?[AreaBufferSize];
     readonly Stats splitStats = new();
-    WaitGameSeconds? lifeWait;
-    WaitGameSeconds? delayWait;
+    // The end of a flight, stepped once a frame after the frame calls, as a routine would be: flying until the
+    // lifetime has passed, then spent until the delay has passed, then back to the pool. Kept in fields rather
+    // than a routine so that a launch allocates nothing.
+    EndStage endStage;
+    float endDelay;
+    float endDueAt;
+    int endArmedFrame;
     CameraShaker? cameraShaker;
     // The template copies are made from: fragments come from its pool, whatever copy splits.
     Projectile? splitSource;
 
     public BaseUnit? currentTarget { get; set; }
+
+    // The plain weapon waiting for this shot's end, and the end action each shot makes once, when it is made.
+    BaseAttack? launcher;
+    readonly Action launcherEnd;
+
+    public Projectile() => launcherEnd = EndForLauncher;
+
+    /// <summary>The end action by which <paramref name="weapon"/> lists this shot when it ends.</summary>
+    public Action EndActionFor(BaseAttack weapon)
+    {
+        launcher = weapon;
+        return launcherEnd;
+    }
+
+    void EndForLauncher()
+    {
+        var weapon = launcher;
+        launcher = null;
+        weapon?.OnShotEnded(this);
+    }
 
     /// <summary>The template fragments are pooled from: this projectile's own template (itself when it is one).</summary>
     public Projectile prefSplit => splitSource.IsAlive() ? splitSource : this;
@@ -73,9 +96,9 @@ public class Projectile : Behaviour
 
     protected override void OnDisable()
     {
-        // Deactivation ends the end routine; a copy taken again waits for its launch.
+        // Deactivation ends the end countdown; a copy taken again waits for its launch.
         active = false;
-        cor_Destroy = null;
+        endStage = EndStage.None;
     }
 
     // Launch -------------------------------------------------------------------------------------------
@@ -232,12 +255,12 @@ public class Projectile : Behaviour
         else if (killInstant && idamage.TypeUnit() is EtypeUnit.Captain or EtypeUnit.Boss)
         {
             damage = stats.ATK;
-            text = string.Format("-{0}", damage);
+            text = NumberTexts.Minus(damage);
             style = ETypeText.Block;
         }
         else
         {
-            text = string.Format("-{0}", damage);
+            text = NumberTexts.Minus(damage);
             style = isCrit ? ETypeText.CritDamage : ETypeText.Damage;
         }
 
@@ -296,17 +319,44 @@ public class Projectile : Behaviour
 
     // End ----------------------------------------------------------------------------------------------
 
-    /// <summary>Replaces the running end routine: spent after <paramref name="lifeTime"/>, returned <paramref name="delay"/> later.</summary>
+    /// <summary>Replaces the running end countdown: spent after <paramref name="lifeTime"/>, returned <paramref name="delay"/> later.</summary>
     public void OnDestroysBullet(float delay, float lifeTime)
     {
-        if (cor_Destroy is not null) StopRoutine(cor_Destroy);
-        cor_Destroy = SceneObject.ActiveInHierarchy ? StartRoutine(DestroyBullet(delay, lifeTime)) : null;
+        endStage = EndStage.None;
+        if (!SceneObject.ActiveInHierarchy) return;
+        endStage = EndStage.Flying;
+        endDelay = delay;
+        ArmEnd(lifeTime);
     }
 
-    IEnumerator DestroyBullet(float delay, float lifeTime)
+    /// <summary>The next end step comes no sooner than the next frame, and once <paramref name="seconds"/> of game
+    /// time have passed (none: the next frame).</summary>
+    void ArmEnd(float seconds)
     {
-        yield return Wait(ref lifeWait, lifeTime);
+        endArmedFrame = Clock.FrameCount;
+        endDueAt = seconds > 0f ? Clock.Time + seconds : float.NegativeInfinity;
+    }
 
+    protected override void OnLateUpdate()
+    {
+        if (endStage == EndStage.None || Clock.FrameCount == endArmedFrame || Clock.Time < endDueAt) return;
+        if (endStage == EndStage.Flying)
+        {
+            Spend();
+            endStage = EndStage.Spent;
+            ArmEnd(endDelay);
+            return;
+        }
+        endStage = EndStage.None;
+        if (trail.IsAlive()) trail.SetActive(false);
+        var end = cb;
+        cb = null;
+        RunEndAction(end);
+        SceneObject.SetActive(false);
+    }
+
+    void Spend()
+    {
         active = false;
         if (model.IsAlive()) model.SetActive(false);
         if (rbBullet.IsAlive())
@@ -315,24 +365,9 @@ public class Projectile : Behaviour
             rbBullet.IsKinematic = true;
         }
         SetLayer(Const.Layer.Default);
-
-        yield return Wait(ref delayWait, delay);
-
-        if (trail.IsAlive()) trail.SetActive(false);
-        var end = cb;
-        cb = null;
-        RunEndAction(end);
-        cor_Destroy = null;
-        SceneObject.SetActive(false);
     }
 
-    /// <summary>A wait of game time; none (the next frame) for 0. The wait object is kept while its length stays.</summary>
-    static WaitGameSeconds? Wait(ref WaitGameSeconds? cached, float seconds)
-    {
-        if (seconds <= 0f) return null;
-        if (cached is null || cached.Seconds != seconds) cached = new WaitGameSeconds(seconds);
-        return cached;
-    }
+    enum EndStage { None, Flying, Spent }
 
     // An end action whose owner was destroyed is dropped, and one that fails does not keep the projectile out of its pool.
     static void RunEndAction(Action? end)

@@ -6,6 +6,7 @@ public class BaseUnit : Behaviour, IDamage
 {
     /// <summary>Hit points left, as a fraction of the maximum, at or below which a hit sets the unit burning.</summary>
     const float FlameFraction = 0.3f;
+    static readonly string[] AlliesLayer = { Const.Layer.Allies };
 
     [SetInEditor] public EtypeUnit etypeUnit;
     [SetInEditor] public RigidBody? rbUnit;
@@ -89,7 +90,7 @@ public class BaseUnit : Behaviour, IDamage
         this.stats = stats;
         this.baseController = baseController;
         this.layerTarget = layerTarget;
-        listAbiAction = new List<AbilityAction>();
+        listAbiAction.Clear(); // a pooled unit's spawn reuses its list
         healthBar?.InitHealthBar(etypeUnit);
         if (modelUnit.IsAlive()) modelUnit.SetActive(true);
         currentStats.Coppy(stats);
@@ -127,7 +128,7 @@ public class BaseUnit : Behaviour, IDamage
     /// <summary>A unit that fights the allies sits on the enemies' layer; any other on the allies'.</summary>
     public void InitLayerUnit()
     {
-        string name = GameHelper.Layer.HasLayer(Layers.GetMask(Const.Layer.Allies), layerTarget) ? Const.Layer.Enemies : Const.Layer.Allies;
+        string name = GameHelper.Layer.HasLayer(Layers.GetMask(AlliesLayer), layerTarget) ? Const.Layer.Enemies : Const.Layer.Allies;
         int layer = Layers.NameToLayer(name);
         if (layer < 0)
         {

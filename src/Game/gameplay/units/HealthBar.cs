@@ -17,21 +17,10 @@ public class HealthBar : Behaviour
     [SetInEditor] public Gradient gradient = new();
     [SetInEditor] public SceneObject? IconCaptain;
 
-    public Tween? tw_Health;
-    public Tween? tw_Shrink;
-
-    readonly Func<float> healthWidth;
-    readonly Action<float> setHealthWidth;
-    readonly Func<float> shrinkWidth;
-    readonly Action<float> setShrinkWidth;
-
-    public HealthBar()
-    {
-        healthWidth = () => Width(sprHealtBar);
-        setHealthWidth = SetHealth;
-        shrinkWidth = () => Width(sprShrinkBar);
-        setShrinkWidth = w => SetWidth(sprShrinkBar, w);
-    }
+    // The two bars' tweens, kept as reused timelines so that a hit allocates nothing; they run while the bar is shown.
+    FrameRamp healthRamp;
+    FrameRamp shrinkRamp;
+    float healthFrom, healthTo, shrinkFrom, shrinkTo;
 
     public void InitHealthBar(EtypeUnit etypeUnit)
     {
@@ -42,8 +31,8 @@ public class HealthBar : Behaviour
     /// <summary>Both bars full. Tweens still running from an earlier life of the unit are stopped first.</summary>
     public void ResetHealthBar()
     {
-        tw_Health?.Kill();
-        tw_Shrink?.Kill();
+        healthRamp.Stop();
+        shrinkRamp.Stop();
         SetHealth(FullWidth);
         SetWidth(sprShrinkBar, FullWidth);
     }
@@ -67,9 +56,12 @@ public class HealthBar : Behaviour
     public virtual void UpdateHealth(int maxHealth, int currentHealth, float hpDuration = 0f, float shrinkDuration = 1f)
     {
         float w = TargetWidth(maxHealth, currentHealth);
-        tw_Health?.Kill();
+        healthRamp.Stop();
         if (hpDuration != 0f)
-            tw_Health = Tween.To(healthWidth, setHealthWidth, w, hpDuration).SetDelay(TweenDelay).SetTarget(this);
+        {
+            healthTo = w;
+            healthRamp.Begin(hpDuration, TweenDelay);
+        }
         else
             SetHealth(w);
         ShrinkBar(maxHealth, currentHealth, shrinkDuration);
@@ -78,12 +70,30 @@ public class HealthBar : Behaviour
     /// <summary>Redraws the trailing bar: at once, or after a short hold over <paramref name="shrinkDuration"/>.</summary>
     public void ShrinkBar(int maxHealth, int currentHealth, float shrinkDuration = 1f)
     {
-        tw_Shrink?.Kill();
+        shrinkRamp.Stop();
         float w = TargetWidth(maxHealth, currentHealth);
         if (shrinkDuration == 0f)
             SetWidth(sprShrinkBar, w);
         else
-            tw_Shrink = Tween.To(shrinkWidth, setShrinkWidth, w, shrinkDuration).SetDelay(TweenDelay).SetTarget(this);
+        {
+            shrinkTo = w;
+            shrinkRamp.Begin(shrinkDuration, TweenDelay);
+        }
+    }
+
+    /// <summary>Steps the bars' tweens (eased out, as tweens are by default) after the frame's tweens.</summary>
+    protected override void OnLateUpdate()
+    {
+        if (healthRamp.Step(Tween.DefaultEase, out float eased, out bool starting))
+        {
+            if (starting) healthFrom = Width(sprHealtBar);
+            SetHealth(healthFrom + (healthTo - healthFrom) * eased);
+        }
+        if (shrinkRamp.Step(Tween.DefaultEase, out eased, out starting))
+        {
+            if (starting) shrinkFrom = Width(sprShrinkBar);
+            SetWidth(sprShrinkBar, shrinkFrom + (shrinkTo - shrinkFrom) * eased);
+        }
     }
 
     protected override void OnUpdate()

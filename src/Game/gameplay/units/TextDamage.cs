@@ -12,14 +12,11 @@ public class TextDamage : Behaviour
     [SetInEditor] public float scaleDown = 0.45f;
     [SetInEditor] public float delayDown = 0.45f;
 
-    readonly Action shrink;
-    readonly Action hideText;
-
-    public TextDamage()
-    {
-        shrink = () => Tw_Scale(0f, scaleDown, hideText!).SetDelay(delayDown);
-        hideText = HideText;
-    }
+    // The pop and the shrink run as one reused timeline rather than two tweens, so a hit allocates nothing.
+    FrameRamp ramp;
+    bool shrinking;
+    float rampEnd;
+    Vector3 rampStart;
 
     /// <summary>Places the text at <paramref name="pos"/>, styles it and starts its pop, hold and shrink.</summary>
     public void InitText(string value, ETypeText eTypeText = ETypeText.Damage, Vector3 pos = default)
@@ -39,8 +36,30 @@ public class TextDamage : Behaviour
             case ETypeText.Heal: Style(Color.Green, 20, 1f); break;
             case ETypeText.Block: Style(BlockYellow, 20, 1f); break;
         }
-        Tw_Scale(scaleValue, scaleUp, shrink);
+        shrinking = false;
+        rampEnd = scaleValue;
+        ramp.Begin(scaleUp);
     }
+
+    /// <summary>Pop to <see cref="scaleValue"/> over <see cref="scaleUp"/>, then after <see cref="delayDown"/> down to 0
+    /// over <see cref="scaleDown"/>, linearly; hidden at the end.</summary>
+    protected override void OnLateUpdate()
+    {
+        if (!ramp.Step(Ease.Linear, out float eased, out bool starting)) return;
+        if (starting) rampStart = Transform.LocalScale;
+        Transform.LocalScale = Vector3.Lerp(rampStart, new Vector3(rampEnd), eased);
+        if (ramp.IsActive) return;
+        if (shrinking)
+        {
+            HideText();
+            return;
+        }
+        shrinking = true;
+        rampEnd = 0f;
+        ramp.Begin(scaleDown, delayDown);
+    }
+
+    protected override void OnDisable() => ramp.Stop();
 
     /// <summary>A linear, uniform scale tween of the text to <paramref name="endValue"/> that calls <paramref name="cb"/> at its end.</summary>
     public Tween Tw_Scale(float endValue, float duration, Action? cb)

@@ -30,7 +30,7 @@ public class BaseAttack : Behaviour
     public int layerTarget;
     public Projectile? prefBullet;
     /// <summary>Projectiles of the plain weapon that have ended, each listed once.</summary>
-    public List<Projectile> listBullet = new();
+    public List<Projectile> listBullet = new(ListedShots);
     /// <summary>After <see cref="InitAttack"/> the owner's current statistics record itself, so later changes apply to later shots.</summary>
     public Stats stats = new();
     /// <summary>The multishot description found by the plain set-up.</summary>
@@ -40,8 +40,10 @@ public class BaseAttack : Behaviour
     public int splitNum { get; set; }
     public int splitPercent { get; set; }
 
-    // One end action per pooled projectile, so a warm pool launches without allocating.
-    readonly Dictionary<Projectile, Action> endActions = new();
+    // Membership of listBullet, so that a shot's end is listed in constant time. Both start with room for the
+    // shots a weapon sees in a usual run, so that listing one rarely grows them.
+    const int ListedShots = 128;
+    readonly HashSet<Projectile> ended = new(ListedShots);
     bool reportedNoProjectile;
     bool reportedNoMultiShot;
     bool reportedNoAudio;
@@ -112,7 +114,7 @@ public class BaseAttack : Behaviour
         if (projectile is null) return;
         var from = Muzzle.Position;
         dir = (target.CenterTarget() - from).Normalized();
-        projectile.Initialized(dir, from, layerTarget, stats, EndActionOf(projectile));
+        projectile.Initialized(dir, from, layerTarget, stats, projectile.EndActionFor(this));
     }
 
     /// <summary>A projectile from the pool of <see cref="prefBullet"/>, under the level director, active and not
@@ -174,14 +176,15 @@ public class BaseAttack : Behaviour
         }
     }
 
-    Action EndActionOf(Projectile projectile)
+    /// <summary>A shot of this weapon has ended: it is listed once.</summary>
+    internal void OnShotEnded(Projectile projectile)
     {
-        if (endActions.TryGetValue(projectile, out var action)) return action;
-        action = () =>
+        if (ended.Count != listBullet.Count)
         {
-            if (!listBullet.Contains(projectile)) listBullet.Add(projectile);
-        };
-        endActions[projectile] = action;
-        return action;
+            // The list was changed from outside: follow it.
+            ended.Clear();
+            foreach (var listed in listBullet) ended.Add(listed);
+        }
+        if (ended.Add(projectile)) listBullet.Add(projectile);
     }
 }

@@ -33,12 +33,19 @@ public class IngameScreen : Norv.UIScreen
     /// <summary>The kills that fill the bar at the current level; the level-up compares kills with it.</summary>
     private int killsThisLevel = int.MaxValue;
     private RoutineHandle? cor_ShowJoys;
-    private Tween? tw_fill;
-    private Tween? tw_TxtKill;
+    // The bar's fill, the counter's pulse and its steps down run as reused timelines instead of tweens, so that a kill
+    // allocates nothing. Steps down already under way go on beside a new pulse, as separate tweens would, and the
+    // timelines write in the order they were begun.
+    private const int MaxSteps = 4;
+    private FrameRamp fillRamp;
+    private float fillFrom, fillTo;
+    private CounterStep pulse;
+    private readonly CounterStep[] steps = new CounterStep[MaxSteps];
+    private int nextStep;
     private int currentKill;
     private int numScale;
     private int shownLevel = int.MinValue;
-    private Action? firstStepDown, secondStepDown, revealJoystick;
+    private Action? revealJoystick;
 
     private LevelController? LevelController => LevelController.Instance;
     private int LevelPlayer => LevelController?.LevelPlayer ?? 1;
@@ -49,8 +56,6 @@ public class IngameScreen : Norv.UIScreen
 
     protected override void OnCreate()
     {
-        firstStepDown = FirstStepDown;
-        secondStepDown = SecondStepDown;
         revealJoystick = RevealJoystick;
     }
 
@@ -159,17 +164,54 @@ public class IngameScreen : Norv.UIScreen
 
     private void OnFill(float fillAmount)
     {
-        tw_fill?.Kill();
-        tw_fill = imgProcess?.TweenFillAmount(fillAmount, FillSeconds);
+        fillRamp.Stop();
+        if (imgProcess is null) return;
+        fillTo = fillAmount;
+        fillRamp.Begin(FillSeconds);
     }
 
     private void PulseCounter(int total)
     {
-        tw_TxtKill?.Kill();
+        pulse.Ramp.Stop();
         numScale = Math.Min(numScale + 1, 2);
         if (tmpEkill is null) return;
-        tw_TxtKill = tmpEkill.Transform.TweenScale(CounterScale, PulseSeconds).OnComplete(firstStepDown ?? FirstStepDown);
-        tmpEkill.Text = total.ToString();
+        pulse.Begin(CounterScale, PulseSeconds, 0f, CounterStep.Next.FirstStepDown, nextStep++);
+        tmpEkill.Text = NumberTexts.Of(total);
+    }
+
+    /// <summary>Steps the fill and the counter's scale, eased out as tweens are by default.</summary>
+    protected override void OnLateUpdate()
+    {
+        if (fillRamp.Step(Tween.DefaultEase, out float eased, out bool starting) && imgProcess is not null)
+        {
+            if (starting) fillFrom = imgProcess.FillAmount;
+            imgProcess.FillAmount = fillFrom + (fillTo - fillFrom) * eased;
+        }
+        if (tmpEkill is null) return;
+        // In the order begun: the pulse and the steps are few, so a pass per timeline is cheap.
+        int done = int.MinValue;
+        while (true)
+        {
+            int slot = -2, sequence = int.MaxValue;
+            if (pulse.Ramp.IsActive && pulse.Sequence > done) { slot = -1; sequence = pulse.Sequence; }
+            for (int i = 0; i < steps.Length; i++)
+                if (steps[i].Ramp.IsActive && steps[i].Sequence > done && steps[i].Sequence < sequence) { slot = i; sequence = steps[i].Sequence; }
+            if (slot == -2) return;
+            done = sequence;
+            if (slot == -1) StepCounter(ref pulse);
+            else StepCounter(ref steps[slot]);
+        }
+    }
+
+    private void StepCounter(ref CounterStep step)
+    {
+        if (!step.Ramp.Step(Tween.DefaultEase, out float eased, out bool starting)) return;
+        var transform = tmpEkill!.Transform;
+        if (starting) step.From = transform.LocalScale;
+        transform.LocalScale = System.Numerics.Vector3.Lerp(step.From, new System.Numerics.Vector3(step.To), eased);
+        if (step.Ramp.IsActive) return;
+        if (step.Then == CounterStep.Next.FirstStepDown) FirstStepDown();
+        else if (step.Then == CounterStep.Next.SecondStepDown) SecondStepDown();
     }
 
     private float CounterScale => 1f + 0.5f * numScale;
@@ -177,7 +219,7 @@ public class IngameScreen : Norv.UIScreen
     private void FirstStepDown()
     {
         numScale = Math.Max(numScale - 1, 0);
-        StepDown(secondStepDown ?? SecondStepDown);
+        StepDown(CounterStep.Next.SecondStepDown);
     }
 
     /// <summary>Runs only while the counter is still raised (a total that changed during the first step down).</summary>
@@ -185,14 +227,20 @@ public class IngameScreen : Norv.UIScreen
     {
         if (numScale <= 0) return;
         numScale -= 1;
-        StepDown(null);
+        StepDown(CounterStep.Next.None);
     }
 
-    private void StepDown(Action? then)
+    private void StepDown(CounterStep.Next then)
     {
         if (tmpEkill is null) return;
-        var tween = tmpEkill.Transform.TweenScale(CounterScale, PulseSeconds).SetDelay(StepDownDelay);
-        if (then is not null) tween.OnComplete(then);
+        // A free slot, else the oldest step's.
+        int slot = 0;
+        for (int i = 0; i < steps.Length; i++)
+        {
+            if (!steps[i].Ramp.IsActive) { slot = i; break; }
+            if (steps[i].Sequence < steps[slot].Sequence) slot = i;
+        }
+        steps[slot].Begin(CounterScale, PulseSeconds, StepDownDelay, then, nextStep++);
     }
 
     public void InitTxtTarget() => ShowTarget();
@@ -201,6 +249,6 @@ public class IngameScreen : Norv.UIScreen
 
     private void ShowTarget()
     {
-        if (txtTarget is not null) txtTarget.Text = Target.ToString();
+        if (txtTarget is not null) txtTarget.Text = NumberTexts.Of(Target);
     }
 }

@@ -8,11 +8,15 @@ namespace Host;
 /// <summary>
 /// Draws the queues into the Raylib window. The game's world is left-handed; Raylib's is right-handed, so every
 /// point and the camera are mirrored in z on the way in, which keeps +x on the right of the screen. Mesh instances
-/// are transformed on the CPU and pushed into Raylib's vertex batch, so a frame costs a few draw calls whatever the
-/// number of objects. Needs an open window.
+/// are drawn from meshes uploaded once, with their world matrices and a lighting shader (see <see cref="GpuMeshes"/>),
+/// culling the faces turned away; quads and texts go through Raylib's vertex batch. Where the shader cannot be
+/// built, meshes are lit and pushed vertex by vertex instead. Needs an open window.
 /// </summary>
-public sealed unsafe class RaylibRenderBackend : IRenderBackend
+public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
+    GpuMeshes? gpu;
+    bool gpuFailed;
+    GpuQuads? gpuQuads;
 
     readonly Dictionary<Texture2D, (Raylib_cs.Texture2D Gpu, int Version)> textures = new();
     readonly FontAtlasCache fonts = new();
@@ -25,18 +29,22 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     public void Draw(in CameraView view, RenderQueue queue)
     {
         Rlgl.SetClipPlanes(view.Near, view.Far);
-        var camera = new Camera3D
+        Raylib.BeginMode3D(CameraOf(view));
+        if (queue.MeshCount > 0 && Gpu() is { } meshes)
         {
-            Position = Mirror(view.Position),
-            Target = Mirror(view.Position + view.Forward),
-            Up = Mirror(view.Up),
-            FovY = view.Orthographic ? view.OrthographicSize * 2f : view.FieldOfView,
-            Projection = view.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
-        };
-        Raylib.BeginMode3D(camera);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            meshes.Draw(queue);
+            Rlgl.SetCullFace(1);
+        }
+        else
+        {
+            Rlgl.DisableBackfaceCulling();
+            DrawMeshes(queue);
+            Rlgl.DrawRenderBatchActive();
+        }
+        // Quads are seen from both sides.
         Rlgl.DisableBackfaceCulling();
-        DrawMeshes(queue);
-        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         DrawQuads(queue);
         Rlgl.DrawRenderBatchActive();
@@ -48,6 +56,46 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
 
+    /// <summary>Raylib's camera for a view (mirrored in z). Set the clip planes with <see cref="Rlgl.SetClipPlanes"/>.</summary>
+    public static Camera3D CameraOf(in CameraView view) => new()
+    {
+        Position = Mirror(view.Position),
+        Target = Mirror(view.Position + view.Forward),
+        Up = Mirror(view.Up),
+        FovY = view.Orthographic ? view.OrthographicSize * 2f : view.FieldOfView,
+        Projection = view.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+    };
+
+    /// <summary>A game world matrix as Raylib's draws take it.</summary>
+    public static Matrix4x4 WorldToRaylib(in Matrix4x4 world) => GpuMeshes.ToRaylib(world);
+
+    /// <summary>Sets the diffuse colour of a material's albedo map (the default shader's tint).</summary>
+    public static void SetMaterialColor(Material material, RlColor color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+
+    /// <summary>A primitive's mesh uploaded to the GPU; the caller unloads it.</summary>
+    public static Mesh UploadPrimitive(PrimitiveShape shape) => GpuMeshes.Upload(PrimitiveMeshes.Of(shape));
+
+    /// <summary>The uploaded meshes and their shader, made on first use; none when the shader does not build.</summary>
+    GpuMeshes? Gpu()
+    {
+        if (gpu is not null || gpuFailed) return gpu;
+        var made = new GpuMeshes();
+        if (made.Ready) return gpu = made;
+        made.Dispose();
+        gpuFailed = true;
+        Log.Warning("The mesh shader could not be built; meshes are lit on the CPU.");
+        return null;
+    }
+
+    public void Dispose()
+    {
+        gpu?.Dispose();
+        gpu = null;
+        gpuQuads?.Dispose();
+        gpuQuads = null;
+    }
+
+    /// <summary>The fallback: every vertex transformed and lit here and pushed into the batch.</summary>
     static void DrawMeshes(RenderQueue queue)
     {
         var sun = queue.Light;
@@ -86,30 +134,44 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
     }
 
+    /// <summary>Runs of one texture at least this long are drawn as one mesh; shorter ones go through the batch.</summary>
+    const int LongRun = 32;
+
     void DrawQuads(RenderQueue queue)
     {
         var quads = queue.Quads;
         // A plain quad samples the default white texture; id 0 would keep the last texture bound.
         uint plain = Rlgl.GetTextureIdDefault();
-        uint boundTexture = 0;
-        for (int i = 0; i < quads.Count; i++)
+        int i = 0;
+        while (i < quads.Count)
         {
-            var q = quads[i];
-            uint id = q.Texture is null ? plain : GpuTexture(q.Texture).Id;
-            if (id != boundTexture)
+            // A run of one texture, pushed in chunks: one room check and one begin per chunk, not per quad.
+            uint id = TextureId(quads[i].Texture, plain);
+            int end = i + 1;
+            while (end < quads.Count && TextureId(quads[end].Texture, plain) == id) end++;
+            if (end - i >= LongRun)
             {
-                Rlgl.SetTexture(id);
-                boundTexture = id;
+                // A long run goes to the GPU in one piece; what the batch holds draws first.
+                Rlgl.DrawRenderBatchActive();
+                (gpuQuads ??= new GpuQuads()).Draw(quads, i, end, id);
+                i = end;
+                continue;
             }
-            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.CheckRenderBatchLimit(4 * (end - i));
+            Rlgl.SetTexture(id);
             Rlgl.Begin(DrawMode.Quads);
-            var (r, g, b, a) = q.Color.ToBytes();
-            Rlgl.Color4ub(r, g, b, a);
-            Corner(q.A, 0f, 0f);
-            Corner(q.B, 1f, 0f);
-            Corner(q.C, 1f, 1f);
-            Corner(q.D, 0f, 1f);
+            for (int k = i; k < end; k++)
+            {
+                var q = quads[k];
+                var (r, g, b, a) = q.Color.ToBytes();
+                Rlgl.Color4ub(r, g, b, a);
+                Corner(q.A, 0f, 0f);
+                Corner(q.B, 1f, 0f);
+                Corner(q.C, 1f, 1f);
+                Corner(q.D, 0f, 1f);
+            }
             Rlgl.End();
+            i = end;
         }
         Rlgl.SetTexture(0);
 
@@ -119,6 +181,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Rlgl.Vertex3f(p.X, p.Y, -p.Z);
         }
     }
+
+    uint TextureId(Texture2D? texture, uint plain) => texture is null ? plain : GpuTexture(texture).Id;
 
     void DrawTexts(RenderQueue queue)
     {

@@ -8,11 +8,15 @@ namespace Host;
 /// </summary>
 public sealed class CameraShakeInstance
 {
-    readonly float seed;
+    float seed;
     float tick;
     bool fadingIn;
 
-    internal CameraShakeInstance(float magnitude, float roughness, float fadeInTime, float fadeOutTime, float seed)
+    internal CameraShakeInstance(float magnitude, float roughness, float fadeInTime, float fadeOutTime, float seed) =>
+        Reset(magnitude, roughness, fadeInTime, fadeOutTime, seed);
+
+    /// <summary>Starts the instance over as a new shake (the shaker reuses finished ones).</summary>
+    internal void Reset(float magnitude, float roughness, float fadeInTime, float fadeOutTime, float seed)
     {
         Magnitude = magnitude;
         Roughness = roughness;
@@ -22,12 +26,13 @@ public sealed class CameraShakeInstance
         tick = seed;
         fadingIn = fadeInTime > 0f;
         Strength = fadingIn ? 0f : 1f;
+        IsDone = false;
     }
 
-    public float Magnitude { get; }
-    public float Roughness { get; }
-    public float FadeInTime { get; }
-    public float FadeOutTime { get; }
+    public float Magnitude { get; private set; }
+    public float Roughness { get; private set; }
+    public float FadeInTime { get; private set; }
+    public float FadeOutTime { get; private set; }
 
     /// <summary>The present fraction of the full shake, 0 to 1.</summary>
     public float Strength { get; private set; }
@@ -68,6 +73,8 @@ public sealed class CameraShaker : Behaviour
     [SetInEditor] public Vector3 RotationInfluence = new(1f, 1f, 1f);
 
     readonly List<CameraShakeInstance> shakes = new();
+    // Finished shakes, reused by later ones so that a shake allocates nothing once warm.
+    readonly Stack<CameraShakeInstance> spare = new();
     int shakesStarted;
 
     public int ActiveShakeCount => shakes.Count;
@@ -75,10 +82,17 @@ public sealed class CameraShaker : Behaviour
     public Vector3 RotationOffset { get; private set; }
 
     /// <summary>Starts one shake of <paramref name="magnitude"/> and <paramref name="roughness"/> that fades in and out
-    /// over the given seconds.</summary>
+    /// over the given seconds. The instance is this shake's until it is done; a later shake may reuse it then.</summary>
     public CameraShakeInstance ShakeOnce(float magnitude, float roughness, float fadeInTime, float fadeOutTime)
     {
-        var shake = new CameraShakeInstance(magnitude, roughness, fadeInTime, fadeOutTime, 37.17f * ++shakesStarted);
+        float seed = 37.17f * ++shakesStarted;
+        CameraShakeInstance shake;
+        if (spare.Count > 0)
+        {
+            shake = spare.Pop();
+            shake.Reset(magnitude, roughness, fadeInTime, fadeOutTime, seed);
+        }
+        else shake = new CameraShakeInstance(magnitude, roughness, fadeInTime, fadeOutTime, seed);
         shakes.Add(shake);
         return shake;
     }
@@ -90,7 +104,9 @@ public sealed class CameraShaker : Behaviour
         for (int i = shakes.Count - 1; i >= 0; i--)
         {
             sum += shakes[i].Advance(dt);
-            if (shakes[i].IsDone) shakes.RemoveAt(i);
+            if (!shakes[i].IsDone) continue;
+            spare.Push(shakes[i]);
+            shakes.RemoveAt(i);
         }
         PositionOffset = sum * PositionInfluence;
         RotationOffset = sum * RotationInfluence;

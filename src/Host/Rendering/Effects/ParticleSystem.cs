@@ -76,6 +76,16 @@ public sealed class ParticleSystem : Renderer
         return false;
     }
 
+    /// <summary>A new system (a pool's copy) takes its particle store, its generator and room for its family at
+    /// once, so that its first play allocates nothing. The family itself is read at each play.</summary>
+    protected override void OnCreate()
+    {
+        EnsureCapacity();
+        random ??= new SeededRandom(InstanceId);
+        SceneObject.GetComponentsInChildren(true, family);
+        family.Clear();
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();

@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using System.Globalization;
+using Host;
+
+namespace Desktop.Bench;
+
+/// <summary>
+/// Runs the real game scene headless at a load (enemies alive, shots in flight), frames of one fixed step each,
+/// and prints per load the median and 99th percentile of a step's milliseconds, the bytes allocated per frame
+/// and the gen-0 collections in the measured window. The warm-up lets the helicopter pick skills for a while, then
+/// holds its arsenal, so the measured window is a steady fight. Without a load it climbs a ladder of three loads, each ten
+/// times the one before, and prints the cost ratio between rungs.
+/// </summary>
+public static class GameBench
+{
+    const float Step = 0.02f;
+    const float WarmUpSeconds = 4f;
+    /// <summary>Game seconds before the run's map starts and the waves may spawn.</summary>
+    const float StartSeconds = LevelController.StartDelay + 0.5f;
+
+    public static readonly (int Enemies, int Projectiles)[] Ladder = [(30, 300), (300, 3_000), (3_000, 30_000)];
+
+    public sealed record Result(int Enemies, int Projectiles, double MedianMs, double P99Ms, double BytesPerFrame, long MaxBytes,
+        int Gen0, int Frames, int AllocatingFrames, double LiveEnemies, double LiveProjectiles, int Warnings, int Errors, List<string> FirstLog, string Drawn);
+
+    public static int Run(string[] args, TextWriter output)
+    {
+        int? enemies = null, projectiles = null;
+        float seconds = 10f;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--enemies" when i + 1 < args.Length && TryCount(args[i + 1], out int n): enemies = n; i++; break;
+                case "--projectiles" when i + 1 < args.Length && TryCount(args[i + 1], out int m): projectiles = m; i++; break;
+                case "--seconds" when i + 1 < args.Length && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0f:
+                    seconds = s; i++; break;
+                default:
+                    Console.Error.WriteLine($"Unknown or incomplete option \"{args[i]}\".");
+                    Console.Error.WriteLine("usage: bench game [--enemies N] [--projectiles M] [--seconds S]");
+                    return 2;
+            }
+        }
+
+        var loads = enemies is null && projectiles is null ? Ladder : [(enemies ?? 30, projectiles ?? 10 * (enemies ?? 30))];
+        output.WriteLine($"game: the real scene headless, {seconds:0.#} s simulated per load after the run's start and a {2 * WarmUpSeconds:0.#} s warm-up, one {Step} s fixed step a frame");
+        var results = new List<Result>();
+        foreach (var (n, m) in loads)
+        {
+            var r = Measure(n, m, seconds);
+            results.Add(r);
+            output.WriteLine($"  {n} enemies, {m} projectiles: held {r.LiveEnemies:0} enemies and {r.LiveProjectiles:0} shots on average over {r.Frames} steps; " +
+                $"{r.AllocatingFrames} frames allocated, at most {r.MaxBytes} B; {r.Gen0} gen-0 collections; {r.Warnings} warnings, {r.Errors} errors");
+            output.WriteLine($"    last frame: {r.Drawn}");
+            foreach (var line in r.FirstLog) output.WriteLine($"    {line}");
+        }
+        for (int i = 1; i < results.Count; i++)
+            output.WriteLine($"  cost ratio {results[i].Enemies}/{results[i].Projectiles} over {results[i - 1].Enemies}/{results[i - 1].Projectiles}: " +
+                $"{results[i].MedianMs / results[i - 1].MedianMs:0.00}x (median), load {results[i].Enemies / (double)results[i - 1].Enemies:0}x");
+        foreach (var r in results)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"game {r.Enemies} enemies {r.Projectiles} projectiles: median {r.MedianMs:0.000} ms, p99 {r.P99Ms:0.000} ms, {r.BytesPerFrame:0} B/frame"));
+        return 0;
+    }
+
+    public static Result Measure(int enemies, int projectiles, float seconds)
+    {
+        var log = new BenchLogSink();
+        using var context = HostContext.Create(new HostOptions { LogSinks = [log], RandomSeed = 1 });
+        HostModules.Install(context, new HostBackends { Audio = new SilentAudioBackend(), Clips = GameClips.Bank });
+        GameScene.Build(new GameSceneOptions { Start = true });
+        var pilot = ScriptedPilot.Fly(Input.UseScripted(context));
+        pilot.PickDelayFrames = 1;
+
+        var load = new GameLoad(enemies, projectiles);
+        // The run's start delay, then the warm-up at full load: pools grow to what the load needs.
+        int startFrames = (int)MathF.Ceiling(StartSeconds / Step);
+        for (int f = 0; f < startFrames || !GameLoad.Ready; f++)
+        {
+            load.Apply(GameLoad.CountInFlight());
+            context.Step(Step);
+            if (f > startFrames * 4) break;
+        }
+        // First the fight grows as a run's does (skills picked), then it holds: the pools grow to what it needs.
+        int warmFrames = (int)MathF.Ceiling(WarmUpSeconds / Step);
+        for (int f = 0; f < 2 * warmFrames; f++)
+        {
+            load.Steady = f >= warmFrames;
+            load.Apply(GameLoad.CountInFlight());
+            context.Step(Step);
+        }
+
+        int frames = (int)MathF.Ceiling(seconds / Step);
+        var times = new double[frames];
+        int measured = 0;
+        long totalBytes = 0, maxBytes = 0;
+        int allocating = 0;
+        double liveEnemies = 0, liveShots = 0;
+        int gen0 = GC.CollectionCount(0);
+        var clock = context.Clock;
+        // A frame under the skill dialog (time scale 0) runs no fixed step; it is not a step's cost.
+        for (int f = 0; f < frames * 2 && measured < frames; f++)
+        {
+            int inFlight = GameLoad.CountInFlight();
+            float fixedBefore = clock.FixedTime;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            load.Apply(inFlight);
+            context.Step(Step);
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            totalBytes += allocated;
+            maxBytes = Math.Max(maxBytes, allocated);
+            if (allocated > 0) allocating++;
+            if (clock.FixedTime == fixedBefore) continue;
+            times[measured++] = ms;
+            liveEnemies += LevelController.Instance?.enemies.Count ?? 0;
+            liveShots += inFlight;
+        }
+        gen0 = GC.CollectionCount(0) - gen0;
+        Array.Sort(times, 0, measured);
+        int count = Math.Max(1, measured);
+        return new Result(enemies, projectiles,
+            Percentile(times, measured, 0.5), Percentile(times, measured, 0.99), totalBytes / (double)count, maxBytes,
+            gen0, measured, allocating, liveEnemies / count, liveShots / count, log.Warnings, log.Errors, log.First, Drawn());
+    }
+
+    /// <summary>What the last frame drew: renderers registered and the meshes, quads and texts they queued.</summary>
+    static string Drawn()
+    {
+        var render = RenderModule.Get();
+        return render.Backend is HeadlessRenderBackend b
+            ? $"{render.RendererCount} renderers drew {b.MeshesDrawn} meshes, {b.QuadsDrawn} quads, {b.TextsDrawn} texts"
+            : $"{render.RendererCount} renderers";
+    }
+
+    static double Percentile(double[] sorted, int count, double p) =>
+        count == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * count) - 1, 0, count - 1)];
+
+    static bool TryCount(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 0;
+}

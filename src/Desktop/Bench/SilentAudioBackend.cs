@@ -1,0 +1,20 @@
+using Host;
+
+namespace Desktop.Bench;
+
+/// <summary>A device that accepts every play and sounds nothing: the benches time the game, not a sound card.</summary>
+public sealed class SilentAudioBackend : IAudioBackend
+{
+    int lastVoice;
+
+    public bool Open(HostContext context) => true;
+    public int Play(in PlayRequest request) => ++lastVoice;
+    public void SetVolume(int voice, float volume) { }
+    public void SetPitch(int voice, float pitch) { }
+    public bool IsPlaying(int voice) => false;
+    public void Pause(int voice) { }
+    public void Resume(int voice) { }
+    public void Stop(int voice) { }
+    public void Update(float realDeltaSeconds) { }
+    public void Dispose() { }
+}

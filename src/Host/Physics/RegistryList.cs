@@ -1,0 +1,61 @@
+namespace Host;
+
+/// <summary>An item kept in a <see cref="RegistryList{T}"/>: its place there, -1 when it is not listed.</summary>
+internal interface IRegistryItem
+{
+    int RegistryIndex { get; set; }
+}
+
+/// <summary>
+/// The physics registries: items in the order they were registered, removed in constant time. A removal leaves a
+/// hole that <see cref="Compact"/> closes later, keeping the order of the rest; an item registered again goes to
+/// the end, as it would in a plain list. Loops over <see cref="this[int]"/> skip the holes (null).
+/// </summary>
+internal sealed class RegistryList<T> where T : class, IRegistryItem
+{
+    readonly List<T?> items = new();
+    int holes;
+
+    /// <summary>Slots, holes included.</summary>
+    public int Count => items.Count;
+
+    public T? this[int i] => items[i];
+
+    public void Add(T item)
+    {
+        if (item.RegistryIndex >= 0) return;
+        item.RegistryIndex = items.Count;
+        items.Add(item);
+    }
+
+    public void Remove(T item)
+    {
+        int i = item.RegistryIndex;
+        if (i < 0) return;
+        items[i] = null;
+        item.RegistryIndex = -1;
+        holes++;
+    }
+
+    /// <summary>Closes the holes once they are many; call it where no loop over the list is running.</summary>
+    public void Compact()
+    {
+        if (holes == 0 || holes < 64 && holes * 2 < items.Count) return;
+        int n = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item is null) continue;
+            item.RegistryIndex = n;
+            items[n++] = item;
+        }
+        items.RemoveRange(n, items.Count - n);
+        holes = 0;
+    }
+
+    public void CopyTo(List<T> target)
+    {
+        for (int i = 0; i < items.Count; i++)
+            if (items[i] is { } item) target.Add(item);
+    }
+}
