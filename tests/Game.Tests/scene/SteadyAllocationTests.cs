@@ -15,7 +15,7 @@ public sealed class SteadyAllocationTests : IDisposable
 {
     const float Frame = 1f / 60f;
 
-    readonly TestHost host = TestHost.Create(backends: new HostBackends { Audio = new QuietAudioBackend() });
+    readonly TestHost host = TestHost.Create(backends: new HostBackends { Audio = new SilentAudioBackend() });
     readonly ITestOutputHelper output;
 
     public SteadyAllocationTests(ITestOutputHelper output) => this.output = output;
@@ -63,21 +63,5 @@ public sealed class SteadyAllocationTests : IDisposable
         int n = 0;
         foreach (var pool in Norv.ObjectPooling.ObjPooling.Values) n += pool.Count;
         return n;
-    }
-
-    /// <summary>Accepts plays without recording them: a recorder's growing list would be the test's own allocation.</summary>
-    sealed class QuietAudioBackend : IAudioBackend
-    {
-        int voice;
-        public bool Open(HostContext context) => true;
-        public int Play(in PlayRequest request) => ++voice;
-        public void SetVolume(int voice, float volume) { }
-        public void SetPitch(int voice, float pitch) { }
-        public bool IsPlaying(int voice) => false;
-        public void Pause(int voice) { }
-        public void Resume(int voice) { }
-        public void Stop(int voice) { }
-        public void Update(float realDeltaSeconds) { }
-        public void Dispose() { }
     }
 }

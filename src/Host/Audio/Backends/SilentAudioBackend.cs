@@ -1,8 +1,7 @@
-using Host;
+namespace Host;
 
-namespace Desktop.Bench;
-
-/// <summary>A device that accepts every play and sounds nothing: the benches time the game, not a sound card.</summary>
+/// <summary>A device that accepts every play and sounds nothing, keeping no record: for timing and allocation
+/// measurements, where a recorder's growing list would be the measurement's own cost.</summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
     int lastVoice;
