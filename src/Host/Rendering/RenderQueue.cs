@@ -102,6 +102,10 @@ public sealed class RenderQueue
         quads.Add(item);
     }
 
+    /// <summary>False when culling and the sphere lies wholly outside the view: a renderer can test its bounds before
+    /// it builds its drawing.</summary>
+    public bool InView(Vector3 centre, float radius) => !culling || !Outside(centre, radius);
+
     /// <summary>The sphere lies wholly on the outer side of a frustum plane.</summary>
     bool Outside(Vector3 centre, float radius)
     {

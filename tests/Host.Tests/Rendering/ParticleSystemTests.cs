@@ -1,3 +1,4 @@
+using System.Numerics;
 using Host;
 
 namespace Host.Tests.Rendering;
@@ -106,5 +107,39 @@ public sealed class ParticleSystemTests
         parent.Play();
         Assert.True(child.IsPlaying);
         Assert.Equal(5, child.ParticleCount);
+    }
+
+    static Camera MakeCamera() =>
+        new SceneObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+
+    [Fact]
+    public void Particles_outside_the_view_are_skipped_exactly_as_the_queue_would_drop_their_quads()
+    {
+        using var host = TestHost.Create();
+        var camera = MakeCamera();
+        var template = MakeEffect(ParticleStopAction.None);
+        template.PlayOnEnable = false;
+        template.MaxParticles = 400;
+        template.StartSpeed = 0f;
+        template.Variation = 0.9f;
+        template.StartSize = 3f;
+        template.ShapeRadius = 25f;
+        // Centred on the right edge of the view, so that the scatter straddles it.
+        template.Transform.Position = new Vector3(20f * MathF.Tan(30f * MathX.Deg2Rad), 0f, 20f);
+        var ps = SceneObject.Copy(template.SceneObject).GetComponent<ParticleSystem>()!;
+        ps.Emit(400);
+
+        var culled = new RenderQueue();
+        culled.CullTo(camera.View);
+        ps.Collect(camera.View, culled);
+        var all = new RenderQueue();
+        ps.Collect(camera.View, all);
+        var expected = new RenderQueue();
+        expected.CullTo(camera.View);
+        foreach (var quad in all.Quads) expected.AddQuad(quad);
+
+        Assert.Equal(400, all.Quads.Count);
+        Assert.InRange(expected.Quads.Count, 1, 399);
+        Assert.Equal(expected.Quads.Count, culled.Quads.Count);
     }
 }

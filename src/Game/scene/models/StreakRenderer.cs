@@ -54,6 +54,13 @@ public sealed class StreakRenderer : Renderer
     protected override void Collect(in CameraView view, RenderQueue queue)
     {
         if (Color.A <= 0f || Width <= 0f) return;
+        // The quad is centred on the axis' middle; its half diagonal is at most this sphere's radius.
+        var m = Transform.LocalToWorldMatrix;
+        var middle = Vector3.Transform(new Vector3(0f, 0f, (Head + Tail) * 0.5f), m);
+        float halfLength = MathF.Abs(Head - Tail) * 0.5f * new Vector3(m.M31, m.M32, m.M33).Length();
+        float halfWidth = Width * 0.5f * new Vector3(m.M11, m.M12, m.M13).Length();
+        float half = MathF.Max(halfLength, halfWidth);
+        if (!queue.InView(middle, 1.001f * MathF.Sqrt(half * half + halfWidth * halfWidth) + 1e-3f)) return;
         queue.AddQuad(Quad(view));
     }
 }

@@ -238,13 +238,18 @@ public sealed class ParticleSystem : Renderer
     {
         var right = view.Right;
         var up = view.Up;
+        var gradient = ColorOverLifetime;
+        var sizeCurve = SizeOverLifetime;
         for (int i = 0; i < count; i++)
         {
             ref var p = ref particles[i];
             float life = p.Age / p.Lifetime;
-            var color = ColorOverLifetime is null ? StartColor : StartColor * ColorOverLifetime.Evaluate(life);
-            float half = p.Size * 0.5f * (SizeOverLifetime?.Evaluate(life) ?? 1f);
-            if (half <= 0f || color.A <= 0f) continue;
+            float half = p.Size * 0.5f * (sizeCurve?.Evaluate(life) ?? 1f);
+            if (half <= 0f) continue;
+            // The quad's bounding sphere (half diagonal √2 × half), with room for rounding, before its colour.
+            if (!queue.InView(p.Position, half * 1.4157f + 1e-3f)) continue;
+            var color = gradient is null ? StartColor : StartColor * gradient.Evaluate(life);
+            if (color.A <= 0f) continue;
             var r = right * half;
             var u = up * half;
             queue.AddQuad(new QuadItem
