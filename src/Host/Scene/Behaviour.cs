@@ -28,6 +28,18 @@ public abstract class Behaviour : Component
     internal bool enableCalled;
     internal int sceneOrder = -1;
     internal BehaviourHooks hooks;
+    int updateSlot = -1, lateUpdateSlot = -1, physicsStepSlot = -1;
+
+    /// <summary>This behaviour's place in the scene's list of a frame call, -1 when it is not listed.</summary>
+    internal ref int SlotIn(BehaviourHooks phase)
+    {
+        switch (phase)
+        {
+            case BehaviourHooks.Update: return ref updateSlot;
+            case BehaviourHooks.LateUpdate: return ref lateUpdateSlot;
+            default: return ref physicsStepSlot;
+        }
+    }
 
     public bool Enabled
     {

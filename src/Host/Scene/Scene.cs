@@ -9,9 +9,9 @@ public sealed class Scene
     readonly HostContext context;
     readonly List<SceneObject> roots = new();
     readonly List<Component> components = new();
-    readonly List<Behaviour> updates = new();
-    readonly List<Behaviour> lateUpdates = new();
-    readonly List<Behaviour> physicsSteps = new();
+    readonly PhaseList updates = new(BehaviourHooks.Update);
+    readonly PhaseList lateUpdates = new(BehaviourHooks.LateUpdate);
+    readonly PhaseList physicsSteps = new(BehaviourHooks.PhysicsStep);
     List<Behaviour> pendingStart = new();
     List<Behaviour> pendingStartSwap = new();
     readonly Stack<List<Behaviour>> scratch = new();
@@ -138,6 +138,7 @@ public sealed class Scene
     {
         if (b.enableCalled) return;
         b.enableCalled = true;
+        RefreshDue(b);
         try { b.CallEnable(); }
         catch (Exception e) { context.Log.Exception(e); }
     }
@@ -146,6 +147,7 @@ public sealed class Scene
     {
         if (!b.enableCalled) return;
         b.enableCalled = false;
+        RefreshDue(b);
         try { b.CallDisable(); }
         catch (Exception e) { context.Log.Exception(e); }
     }
@@ -183,6 +185,15 @@ public sealed class Scene
         catch (Exception e) { context.Log.Exception(e); }
     }
 
+    /// <summary>Brings the behaviour's frame-call bits in step with its state.</summary>
+    void RefreshDue(Behaviour b)
+    {
+        if (b.hooks == BehaviourHooks.None) return;
+        if ((b.hooks & BehaviourHooks.Update) != 0) updates.Refresh(b);
+        if ((b.hooks & BehaviourHooks.LateUpdate) != 0) lateUpdates.Refresh(b);
+        if ((b.hooks & BehaviourHooks.PhysicsStep) != 0) physicsSteps.Refresh(b);
+    }
+
     static void CollectAll(SceneObject obj, List<Behaviour> collected)
     {
         foreach (var c in obj.ComponentList)
@@ -205,35 +216,16 @@ public sealed class Scene
             if (b.IsDestroyed || b.started) continue;
             if (!b.enableCalled) { pendingStart.Add(b); continue; }
             b.started = true;
+            RefreshDue(b);
             try { b.CallStart(); }
             catch (Exception e) { context.Log.Exception(e); }
         }
         due.Clear();
     }
 
-    internal void RunPhysicsSteps() => RunPhase(physicsSteps, BehaviourHooks.PhysicsStep);
-    internal void RunUpdates() => RunPhase(updates, BehaviourHooks.Update);
-    internal void RunLateUpdates() => RunPhase(lateUpdates, BehaviourHooks.LateUpdate);
-
-    void RunPhase(List<Behaviour> list, BehaviourHooks phase)
-    {
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var b = list[i];
-            if (b.IsDestroyed || !b.started || !b.enableCalled) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case BehaviourHooks.Update: b.CallUpdate(); break;
-                    case BehaviourHooks.LateUpdate: b.CallLateUpdate(); break;
-                    default: b.CallPhysicsStep(); break;
-                }
-            }
-            catch (Exception e) { context.Log.Exception(e); }
-        }
-    }
+    internal void RunPhysicsSteps() => physicsSteps.Run(context);
+    internal void RunUpdates() => updates.Run(context);
+    internal void RunLateUpdates() => lateUpdates.Run(context);
 
     /// <summary>Drops destroyed entries from the registries; runs between frames.</summary>
     internal void Compact()
@@ -241,9 +233,9 @@ public sealed class Scene
         if (!needsCompaction) return;
         needsCompaction = false;
         components.RemoveAll(static c => c.IsDestroyed);
-        updates.RemoveAll(static b => b.IsDestroyed);
-        lateUpdates.RemoveAll(static b => b.IsDestroyed);
-        physicsSteps.RemoveAll(static b => b.IsDestroyed);
+        updates.RemoveDestroyed();
+        lateUpdates.RemoveDestroyed();
+        physicsSteps.RemoveDestroyed();
     }
 
     internal void MarkNeedsCompaction() => needsCompaction = true;

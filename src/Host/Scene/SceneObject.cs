@@ -80,6 +80,7 @@ public sealed class SceneObject : HostObject
         bool wasActive = activeInHierarchy;
         activeSelf = value;
         OnHierarchyChanged(wasActive);
+        transform.OnActiveSelfChanged();
     }
 
     internal void OnHierarchyChanged(bool wasActive)

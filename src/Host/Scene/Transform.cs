@@ -241,6 +241,7 @@ public class Transform : Component
         if (parent is null) { SceneObject.Scene?.MoveRoot(SceneObject, index); return; }
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        OnSiblingIndexChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -312,6 +313,12 @@ public class Transform : Component
 
     /// <summary>Called after the parent changed.</summary>
     protected virtual void OnParentChanged() { }
+
+    /// <summary>Called after this transform moved among its parent's children.</summary>
+    protected virtual void OnSiblingIndexChanged() { }
+
+    /// <summary>Called after its object's own active flag changed.</summary>
+    protected internal virtual void OnActiveSelfChanged() { }
 
     /// <summary>Sets the local position without calling <see cref="OnLocalPositionAssigned"/>.</summary>
     protected void SetLocalPositionQuietly(Vector3 value)

@@ -78,6 +78,32 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Frame_calls_keep_creation_order_over_many_behaviours_turned_on_and_off_mid_frame_and_after_destructions()
+    {
+        // Past one 64-entry word of the frame-call lists, with changes made by earlier calls seen by later entries.
+        var all = Enumerable.Range(0, 150).Select(i => Add(new SceneObject($"o{i}"), $"{i}")).ToList();
+        host.Step(0.01f);
+        foreach (int i in new[] { 3, 64, 70, 149 }) all[i].Enabled = false;
+        all[1].OnUpdateDo = _ => { all[70].Enabled = true; all[100].Enabled = false; };
+        all[127].OnUpdateDo = _ => all[64].Enabled = true; // already passed: called from the next frame
+        Recorder.Calls.Clear();
+
+        host.Step(0.01f);
+        var expected = Enumerable.Range(0, 150).Where(i => i is not (3 or 64 or 100 or 149)).Select(i => $"{i}.update");
+        Assert.Equal(expected, Updates());
+
+        all[1].OnUpdateDo = all[127].OnUpdateDo = null;
+        foreach (int i in new[] { 0, 63, 65, 128 }) SceneObject.Destroy(all[i].SceneObject);
+        host.Step(0.01f); // the destroyed ones leave the lists between frames
+        Recorder.Calls.Clear();
+        host.Step(0.01f);
+        expected = Enumerable.Range(0, 150).Where(i => i is not (0 or 3 or 63 or 65 or 100 or 128 or 149)).Select(i => $"{i}.update");
+        Assert.Equal(expected, Updates());
+
+        IEnumerable<string> Updates() => Recorder.Calls.Where(c => c.EndsWith(".update"));
+    }
+
+    [Fact]
     public void An_inactive_object_is_created_only_on_its_first_activation()
     {
         var template = SceneObject.CreateTemplate("t");

@@ -31,20 +31,24 @@ public sealed class Canvas : Behaviour
     public RenderMode RenderMode
     {
         get => renderMode;
-        set { renderMode = value; drivenScale = 0f; }
+        set { renderMode = value; drivenScale = 0f; CanvasesChanged(); }
     }
 
     public int SortingOrder
     {
         get => sortingOrder;
-        set => sortingOrder = value;
+        set { if (sortingOrder == value) return; sortingOrder = value; CanvasesChanged(); }
     }
 
     /// <summary>Canvas units to screen pixels; written by a <see cref="CanvasScaler"/> when one is present.</summary>
     public float ScaleFactor
     {
         get => scaleFactor;
-        set => scaleFactor = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A scale factor must be above 0.");
+        set
+        {
+            scaleFactor = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A scale factor must be above 0.");
+            CanvasesChanged();
+        }
     }
 
     /// <summary>The camera of a camera or world canvas; may be unset.</summary>
@@ -63,6 +67,15 @@ public sealed class Canvas : Behaviour
 
     internal int EnableOrder { get; set; }
 
+    /// <summary>Enabled and known to the UI module.</summary>
+    internal bool IsRegistered { get; set; }
+
+    /// <summary>Whether the last refresh laid this canvas out as a root canvas.</summary>
+    internal bool LaidOutAsRoot { get; set; }
+
+    /// <summary>The layout flush that last ran a pass over the whole canvas.</summary>
+    internal int LayoutStamp { get; set; }
+
     protected override void OnCreate() => UiObjects.EnsureRectTransform(SceneObject);
 
     protected override void OnEnable() => UiModule.Get().Register(this);
@@ -71,6 +84,9 @@ public sealed class Canvas : Behaviour
     {
         if (HostContext.HasCurrent && HostContext.Current.TryGetModule<UiModule>(out var ui)) ui!.Unregister(this);
     }
+
+    /// <summary>Tells the UI module to sort and size the canvases again at its next refresh.</summary>
+    internal static void CanvasesChanged() => UiModule.Find()?.MarkCanvasesChanged();
 
     /// <summary>Drives a root screen canvas to cover <paramref name="screenSize"/>; does nothing when nothing changed.</summary>
     internal void DriveToScreen(Vector2 screenSize)

@@ -16,20 +16,31 @@ public sealed class CanvasScaler : Behaviour
     [SetInEditor] float matchWidthOrHeight;
     [SetInEditor] float scaleFactor = 1f;
 
-    public CanvasScaleMode ScaleMode { get => scaleMode; set => scaleMode = value; }
+    public CanvasScaleMode ScaleMode { get => scaleMode; set { scaleMode = value; Canvas.CanvasesChanged(); } }
 
     public Vector2 ReferenceResolution
     {
         get => referenceResolution;
-        set => referenceResolution = value.X > 0f && value.Y > 0f
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "A reference resolution needs a positive width and height.");
+        set
+        {
+            referenceResolution = value.X > 0f && value.Y > 0f
+                ? value
+                : throw new ArgumentOutOfRangeException(nameof(value), value, "A reference resolution needs a positive width and height.");
+            Canvas.CanvasesChanged();
+        }
     }
 
-    public float MatchWidthOrHeight { get => matchWidthOrHeight; set => matchWidthOrHeight = Math.Clamp(value, 0f, 1f); }
+    public float MatchWidthOrHeight
+    {
+        get => matchWidthOrHeight;
+        set { matchWidthOrHeight = Math.Clamp(value, 0f, 1f); Canvas.CanvasesChanged(); }
+    }
 
     /// <summary>The factor of <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
-    public float ScaleFactor { get => scaleFactor; set => scaleFactor = value; }
+    public float ScaleFactor { get => scaleFactor; set { scaleFactor = value; Canvas.CanvasesChanged(); } }
+
+    protected override void OnEnable() => Canvas.CanvasesChanged();
+    protected override void OnDisable() => Canvas.CanvasesChanged();
 
     public float ComputeScaleFactor(Vector2 screenSize)
     {

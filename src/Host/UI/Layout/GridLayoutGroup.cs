@@ -15,10 +15,10 @@ public sealed class GridLayoutGroup : LayoutGroup
     [SetInEditor] GridConstraint constraint;
     [SetInEditor] int constraintCount = 2;
 
-    public Vector2 CellSize { get => cellSize; set => cellSize = value; }
-    public Vector2 Spacing { get => spacing; set => spacing = value; }
-    public GridConstraint Constraint { get => constraint; set => constraint = value; }
-    public int ConstraintCount { get => constraintCount; set => constraintCount = Math.Max(1, value); }
+    public Vector2 CellSize { get => cellSize; set { cellSize = value; SetDirty(); } }
+    public Vector2 Spacing { get => spacing; set { spacing = value; SetDirty(); } }
+    public GridConstraint Constraint { get => constraint; set { constraint = value; SetDirty(); } }
+    public int ConstraintCount { get => constraintCount; set { constraintCount = Math.Max(1, value); SetDirty(); } }
 
     public override void CalculateLayoutInputHorizontal()
     {

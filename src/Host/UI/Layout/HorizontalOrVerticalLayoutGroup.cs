@@ -15,11 +15,11 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     [SetInEditor] bool childForceExpandWidth;
     [SetInEditor] bool childForceExpandHeight;
 
-    public float Spacing { get => spacing; set => spacing = value; }
-    public bool ChildControlWidth { get => childControlWidth; set => childControlWidth = value; }
-    public bool ChildControlHeight { get => childControlHeight; set => childControlHeight = value; }
-    public bool ChildForceExpandWidth { get => childForceExpandWidth; set => childForceExpandWidth = value; }
-    public bool ChildForceExpandHeight { get => childForceExpandHeight; set => childForceExpandHeight = value; }
+    public float Spacing { get => spacing; set { spacing = value; SetDirty(); } }
+    public bool ChildControlWidth { get => childControlWidth; set { childControlWidth = value; SetDirty(); } }
+    public bool ChildControlHeight { get => childControlHeight; set { childControlHeight = value; SetDirty(); } }
+    public bool ChildForceExpandWidth { get => childForceExpandWidth; set { childForceExpandWidth = value; SetDirty(); } }
+    public bool ChildForceExpandHeight { get => childForceExpandHeight; set { childForceExpandHeight = value; SetDirty(); } }
 
     /// <summary>The axis the children line up along: 0 for horizontal, 1 for vertical.</summary>
     protected abstract int MainAxis { get; }

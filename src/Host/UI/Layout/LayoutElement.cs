@@ -11,9 +11,14 @@ public sealed class LayoutElement : Behaviour, ILayoutElement
     [SetInEditor] float preferredHeight = -1f;
 
     /// <summary>When true, layout groups leave this object where it is.</summary>
-    public bool IgnoreLayout { get => ignoreLayout; set => ignoreLayout = value; }
-    public float MinWidth { get => minWidth; set => minWidth = value; }
-    public float MinHeight { get => minHeight; set => minHeight = value; }
-    public float PreferredWidth { get => preferredWidth; set => preferredWidth = value; }
-    public float PreferredHeight { get => preferredHeight; set => preferredHeight = value; }
+    public bool IgnoreLayout { get => ignoreLayout; set { ignoreLayout = value; SetDirty(); } }
+    public float MinWidth { get => minWidth; set { minWidth = value; SetDirty(); } }
+    public float MinHeight { get => minHeight; set { minHeight = value; SetDirty(); } }
+    public float PreferredWidth { get => preferredWidth; set { preferredWidth = value; SetDirty(); } }
+    public float PreferredHeight { get => preferredHeight; set { preferredHeight = value; SetDirty(); } }
+
+    protected override void OnEnable() => SetDirty();
+    protected override void OnDisable() => SetDirty();
+
+    void SetDirty() => LayoutMarks.Changed(this);
 }

@@ -1,9 +1,11 @@
 namespace Host.UI;
 
 /// <summary>
-/// Places its object's active child rectangles. The UI runs four passes over every canvas's groups each
-/// refresh: horizontal input (children's groups first), horizontal layout (parents first), vertical input,
-/// vertical layout. Positions given to <see cref="SetChildAlongAxis(RectTransform, int, float, float)"/> are
+/// Places its object's active child rectangles. A layout pass takes four steps over the groups of a layout root
+/// (the topmost group of nested groups): horizontal input (children's groups first), horizontal layout (parents
+/// first), vertical input, vertical layout. It runs when something it reads changed: a group whose own settings
+/// change calls <see cref="SetDirty"/> (a subclass's setters do too; a subclass that overrides the lifecycle calls
+/// must call the base). Positions given to <see cref="SetChildAlongAxis(RectTransform, int, float, float)"/> are
 /// measured from this rectangle's left edge for x and from its top edge for y.
 /// </summary>
 public abstract class LayoutGroup : Behaviour, ILayoutElement
@@ -14,8 +16,10 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
     readonly float[] totalMin = new float[2];
     readonly float[] totalPreferred = new float[2];
 
-    public RectOffset Padding { get => padding; set => padding = value; }
-    public TextAnchor ChildAlignment { get => childAlignment; set => childAlignment = value; }
+    /// <summary>Assign a new offset to change the padding: one changed in place takes effect at the group's next pass.</summary>
+    public RectOffset Padding { get => padding; set { padding = value; SetDirty(); } }
+
+    public TextAnchor ChildAlignment { get => childAlignment; set { childAlignment = value; SetDirty(); } }
 
     public RectTransform RectTransform => UiObjects.RequireRectTransform(this);
 
@@ -27,7 +31,15 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
     public float MinHeight => totalMin[1];
     public float PreferredHeight => totalPreferred[1];
 
+    /// <summary>The layout flush that last ran a pass with this group as its root.</summary>
+    internal int LayoutStamp { get; set; }
+
     protected override void OnCreate() => UiObjects.EnsureRectTransform(SceneObject);
+    protected override void OnEnable() => SetDirty();
+    protected override void OnDisable() => SetDirty();
+
+    /// <summary>Asks for a layout pass over this group's layout root.</summary>
+    protected void SetDirty() => LayoutMarks.Changed(this);
 
     /// <summary>Gathers the active child rectangles that do not ignore layout.</summary>
     public virtual void CalculateLayoutInputHorizontal()

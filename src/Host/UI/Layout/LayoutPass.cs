@@ -1,14 +1,18 @@
 namespace Host.UI;
 
-/// <summary>Runs the layout passes over a canvas's enabled layout groups.</summary>
+/// <summary>Runs the layout passes over the enabled layout groups of a subtree (a root canvas or a layout root).</summary>
 internal sealed class LayoutPass
 {
     readonly List<LayoutGroup> groups = new();
 
-    public void Run(Canvas canvas)
+    /// <summary>How many passes ran.</summary>
+    public int Count { get; private set; }
+
+    public void Run(Transform root)
     {
+        Count++;
         groups.Clear();
-        Collect(canvas.Transform);
+        Collect(root);
         if (groups.Count == 0) return;
         for (int i = groups.Count - 1; i >= 0; i--) groups[i].CalculateLayoutInputHorizontal();
         for (int i = 0; i < groups.Count; i++) groups[i].SetLayoutHorizontal();

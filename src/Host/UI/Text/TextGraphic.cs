@@ -5,7 +5,8 @@ namespace Host.UI;
 /// <summary>
 /// Base of the text labels: a text laid out in the rectangle with a font, size, colour, alignment and
 /// optional wrapping. The layout is rebuilt when a setting or the rectangle (its size or pivot) changes, at the latest
-/// before drawing. Characters draw at the font size times the canvas's scale, so text stays crisp.
+/// before drawing. Characters draw at the font size times the canvas's scale, so text stays crisp. A change to
+/// what its preferred size depends on marks the layout dirty.
 /// </summary>
 public abstract class TextGraphic : Graphic, ILayoutElement
 {
@@ -32,7 +33,7 @@ public abstract class TextGraphic : Graphic, ILayoutElement
             value ??= "";
             if (value == text) return;
             text = value;
-            dirty = true;
+            SizeChanged();
         }
     }
 
@@ -40,26 +41,26 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     public Font Font
     {
         get => font ?? FontLibrary.Default;
-        set { font = value; dirty = true; }
+        set { font = value; SizeChanged(); }
     }
 
     public float FontSize
     {
         get => fontSize;
-        set { if (fontSize == value) return; fontSize = MathF.Max(0f, value); dirty = true; }
+        set { if (fontSize == value) return; fontSize = MathF.Max(0f, value); SizeChanged(); }
     }
 
     public TextAnchor Alignment
     {
         get => alignment;
-        set { if (alignment == value) return; alignment = value; dirty = true; }
+        set { if (alignment == value) return; alignment = value; SizeChanged(); }
     }
 
     /// <summary>Whether long lines wrap at the rectangle's width; otherwise they run past it.</summary>
     public bool WordWrap
     {
         get => wordWrap;
-        set { if (wordWrap == value) return; wordWrap = value; dirty = true; }
+        set { if (wordWrap == value) return; wordWrap = value; SizeChanged(); }
     }
 
     public override Color Color
@@ -106,7 +107,15 @@ public abstract class TextGraphic : Graphic, ILayoutElement
         get { EnsureLayout(); return mesh; }
     }
 
-    protected void MarkDirty() => dirty = true;
+    /// <summary>The layout must be rebuilt and the preferred size may have changed.</summary>
+    protected void SizeChanged()
+    {
+        dirty = true;
+        LayoutMarks.Changed(this);
+    }
+
+    protected override void OnEnable() => LayoutMarks.Changed(this);
+    protected override void OnDisable() => LayoutMarks.Changed(this);
 
     /// <summary>Lays the text out again now, replacing the mesh (and any change made to its vertices).</summary>
     protected void Rebuild()

@@ -14,19 +14,19 @@ public sealed class TextLabel : TextGraphic
     public bool BestFit
     {
         get => bestFit;
-        set { bestFit = value; MarkDirty(); }
+        set { bestFit = value; SizeChanged(); }
     }
 
     public int MinSize
     {
         get => minSize;
-        set { minSize = Math.Max(1, value); MarkDirty(); }
+        set { minSize = Math.Max(1, value); SizeChanged(); }
     }
 
     public int MaxSize
     {
         get => maxSize;
-        set { maxSize = Math.Max(1, value); MarkDirty(); }
+        set { maxSize = Math.Max(1, value); SizeChanged(); }
     }
 
     protected override void BuildStyledChars(string source, Color color, float size, List<StyledChar> output)

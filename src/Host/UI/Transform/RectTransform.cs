@@ -13,7 +13,8 @@ public enum RectEdge { Left, Right, Top, Bottom }
 /// from these and stay in step with them: setting the local position re-derives the anchored position, and a
 /// change of the parent's rectangle moves the children. A parent that is not a rect transform counts as an
 /// empty rectangle at its origin. Replacing an object's plain transform keeps its local position (the
-/// anchored position is derived from it).
+/// anchored position is derived from it). A change that a layout group reads or overrides (its size, anchors,
+/// pivot and position, its active flag, order or parent) marks the layout dirty.
 /// </summary>
 public class RectTransform : Transform
 {
@@ -23,6 +24,10 @@ public class RectTransform : Transform
     [SetInEditor] Vector2 sizeDelta = new(100f, 100f);
     [SetInEditor] Vector2 anchoredPosition;
     bool applying;
+    Transform? layoutParent;
+
+    /// <summary>The layout flush whose marks already hold this rectangle.</summary>
+    internal int LayoutMark { get; set; }
 
     public Vector2 AnchorMin
     {
@@ -51,7 +56,7 @@ public class RectTransform : Transform
     public Vector2 AnchoredPosition
     {
         get => anchoredPosition;
-        set { anchoredPosition = value; ApplyLocalPosition(); }
+        set { anchoredPosition = value; ApplyLocalPosition(); LayoutMarks.Changed(this); }
     }
 
     /// <summary>The rectangle in this transform's own space, measured from its pivot.</summary>
@@ -171,18 +176,43 @@ public class RectTransform : Transform
         ApplyLocalPosition();
         for (int i = 0; i < ChildCount; i++)
             if (GetChild(i) is RectTransform child) child.ParentRectChanged();
+        LayoutMarks.Changed(this);
     }
 
     internal void ParentRectChanged() => Changed();
 
     protected override void OnLocalPositionAssigned()
     {
+        // Also called when this transform replaces the object's plain one, already under its parent.
+        layoutParent ??= Parent;
         if (applying) return;
         var lp = LocalPosition;
         anchoredPosition = new Vector2(lp.X, lp.Y) - AnchorReference();
+        LayoutMarks.Changed(this);
     }
 
-    protected override void OnParentChanged() => Changed();
+    protected override void OnParentChanged()
+    {
+        // The parent left behind lays out one child less.
+        if (PreviousParent() is { } previous) LayoutMarks.Changed(previous);
+        layoutParent = Parent;
+        Canvas.CanvasesChanged();
+        Changed();
+    }
+
+    protected override void OnSiblingIndexChanged() => LayoutMarks.Changed(this);
+
+    protected internal override void OnActiveSelfChanged() => LayoutMarks.Changed(this);
+
+    internal override void OnRemoved()
+    {
+        if (PreviousParent() is { } previous) LayoutMarks.Changed(previous);
+    }
+
+    /// <summary>The live rect transform of the object this one was last parented to (its transform may have been
+    /// replaced since).</summary>
+    RectTransform? PreviousParent() =>
+        layoutParent?.SceneObject.Transform is RectTransform previous && !previous.IsDestroyed ? previous : null;
 
     protected internal override void OnCopied(Component original) => Changed();
 
