@@ -100,11 +100,29 @@ public sealed class HeadlessRunTests
         else Assert.True(platform.Farthest < 1f, $"the unpiloted helicopter drifted {platform.Farthest} from its spawn");
     }
 
-    /// <summary>The headless platform, looking at the scene at the end of every frame.</summary>
-    sealed class WatchedPlatform : IFramePlatform
+    [Fact]
+    public void A_scene_built_on_another_thread_plays_its_frames_on_the_runners_thread_in_the_hosts_context()
+    {
+        Assert.True(LaunchOptions.TryParse(["--headless", "--start", "--pilot", "--frames", "600"], out var options, out _));
+        var platform = new WatchedPlatform(buildOnWorker: true);
+        Assert.Equal(0, FrameRunner.Run(options, platform));
+
+        Assert.NotEqual(Environment.CurrentManagedThreadId, platform.BuildThread);
+        Assert.Equal(600, platform.Frames);
+        Assert.True(platform.FramesHere, "a frame ran off the runner's thread or outside the host's synchronization context");
+        Assert.True(platform.Farthest > 30f, $"the piloted helicopter went only {platform.Farthest} from its spawn");
+    }
+
+    /// <summary>The headless platform, looking at the scene at the end of every frame; it may build the scene on a
+    /// worker thread, as the window does while it opens.</summary>
+    sealed class WatchedPlatform(bool buildOnWorker = false) : IFramePlatform
     {
         readonly HeadlessPlatform inner = new();
+        readonly int runner = Environment.CurrentManagedThreadId;
         Vector2? spawn;
+
+        public int BuildThread { get; private set; }
+        public bool FramesHere { get; private set; } = true;
 
         public int Frames { get; private set; }
         public bool PilotSeen { get; private set; }
@@ -112,6 +130,19 @@ public sealed class HeadlessRunTests
         public float Farthest { get; private set; }
 
         public HostBackends Open(ClipBank clips) => inner.Open(clips);
+
+        public (HostBackends Backends, T Built) OpenWhile<T>(ClipBank clips, Func<HostBackends, T> build)
+        {
+            var backends = Open(clips);
+            if (!buildOnWorker) return (backends, build(backends));
+            var building = Task.Factory.StartNew(() =>
+            {
+                BuildThread = Environment.CurrentManagedThreadId;
+                return build(backends);
+            }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            SpinWait.SpinUntil(() => building.IsCompleted);
+            return (backends, building.Result);
+        }
         public bool CloseRequested => inner.CloseRequested;
         public float LastFrameSeconds => inner.LastFrameSeconds;
         public void ApplyTargetFrameRate(int framesPerSecond) => inner.ApplyTargetFrameRate(framesPerSecond);
@@ -121,6 +152,7 @@ public sealed class HeadlessRunTests
         {
             inner.EndFrame();
             Frames++;
+            FramesHere &= Environment.CurrentManagedThreadId == runner && SynchronizationContext.Current is MainThreadDispatcher;
             PilotSeen |= SceneObject.FindFirst<ScriptedPilot>() is not null;
             if (LevelController.Instance?.currentPlayer is not { } helicopter) return;
             var at = new Vector2(helicopter.Transform.Position.X, helicopter.Transform.Position.Z);

@@ -29,17 +29,18 @@ public static class FrameRunner
         int lastFrame = 0;
         using (platform)
         {
-            // Sounds and pictures are made, and the data reader warmed up, on worker threads while the window opens
-            // and the scene builds.
+            // Pictures and sounds are made, and the data files read, on worker threads while the window opens and the
+            // scene builds. The sounds wait for the pictures, which the build needs first: together they would take
+            // every core from the data reader and the build.
             var hostOptions = new HostOptions { LogSinks = [ConsoleLogSink.Shared] };
             var clips = GameClips.Bank;
-            _ = clips.PrepareInBackground();
-            _ = SceneArt.PaintInBackground();
-            _ = DataAssetLoader.WarmUpInBackground(DataAssetLoader.FolderUnder(new AppPaths(hostOptions.AppName).DataPath));
-            var backends = platform.Open(clips);
-            using var context = HostContext.Create(hostOptions);
-            HostModules.Install(context, backends);
-            GameScene.Build(new GameSceneOptions { Start = options.Start, DebugStart = options.DebugStart });
+            _ = SceneArt.PaintInBackground().ContinueWith(_ => clips.PrepareInBackground(), TaskScheduler.Default);
+            _ = DataAssetLoader.LoadInBackground(DataAssetLoader.FolderUnder(new AppPaths(hostOptions.AppName).DataPath));
+            var sceneOptions = new GameSceneOptions { Start = options.Start, DebugStart = options.DebugStart };
+            var (backends, built) = platform.OpenWhile(clips, early => BuildScene(hostOptions, early, sceneOptions));
+            using var context = built;
+            // The frames run on this thread, whichever thread built the scene.
+            SynchronizationContext.SetSynchronizationContext(context.Dispatcher);
             if (options.Pilot) ScriptedPilot.Fly(backends.Input as ScriptedInputBackend ?? Input.UseScripted(context));
 
             int appliedRate = 0;
@@ -59,10 +60,35 @@ public static class FrameRunner
                 platform.BeginFrame();
                 context.Step(seconds);
                 platform.EndFrame();
-                if (frame == 1) FirstFramePresented?.Invoke();
+                if (frame == 1)
+                {
+                    FirstFramePresented?.Invoke();
+                    if (DrawsText(backends)) FontsAhead.Start(context.Scenes.Active, backends.Ui.ScreenSize, shown: false);
+                }
                 lastFrame = frame;
             }
             return Report(captures, lastFrame);
+        }
+    }
+
+    static bool DrawsText(HostBackends backends) => backends.Ui is not Host.UI.HeadlessUiBackend;
+
+    /// <summary>A host context with the modules installed and the game scene built in it, and the atlases of its shown texts
+    /// started; disposed again if the build fails.</summary>
+    static HostContext BuildScene(HostOptions hostOptions, HostBackends backends, GameSceneOptions sceneOptions)
+    {
+        var context = HostContext.Create(hostOptions);
+        try
+        {
+            HostModules.Install(context, backends);
+            GameScene.Build(sceneOptions);
+            if (DrawsText(backends)) FontsAhead.Start(context.Scenes.Active, backends.Ui.ScreenSize, shown: true);
+            return context;
+        }
+        catch
+        {
+            context.Dispose();
+            throw;
         }
     }
 

@@ -14,12 +14,33 @@ public sealed class WindowPlatform : IFramePlatform
 
     public HostBackends Open(ClipBank clips)
     {
+        OpenWindow();
+        return HostBackends.Raylib(clips);
+    }
+
+    /// <summary>Runs <paramref name="build"/> on a worker thread while the window opens on this one (opening takes a good
+    /// part of the start-up), then binds the backends it built with to the window.</summary>
+    public (HostBackends Backends, T Built) OpenWhile<T>(ClipBank clips, Func<HostBackends, T> build)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning); // before the sound device opens on the worker
+        var early = new WindowBackends(clips, DefaultWidth, DefaultHeight);
+        // A thread of its own: the build leaves the host's synchronization context on it.
+        var building = Task.Factory.StartNew(() => build(early.Backends), CancellationToken.None, TaskCreationOptions.LongRunning,
+            TaskScheduler.Default);
+        try { OpenWindow(); }
+        finally { ((IAsyncResult)building).AsyncWaitHandle.WaitOne(); }
+        var built = building.GetAwaiter().GetResult();
+        early.Bind();
+        return (early.Backends, built);
+    }
+
+    void OpenWindow()
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         open = true;
-        return HostBackends.Raylib(clips);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();

@@ -48,22 +48,76 @@ public class DataAssetLoaderTests : IDisposable
     }
 
     [Fact]
-    public void A_warm_up_reads_broken_files_without_a_word_and_leaves_the_real_load_to_report_them()
+    public void A_background_load_keeps_its_messages_until_it_is_installed_and_then_reports_them_once()
     {
         Write("parallel", Skill);
-        Write("catalogue", """{ "$type": "SO_Data", "Abilities": ["ghost"] }""");
+        Write("catalogue", """{ "$type": "SO_Data", "Abilities": ["ghost", "parallel"] }""");
         Write("torn", """{ "$type": "SO_Data", "Abilities": [ """);
 
-        var warmUp = DataAssetLoader.WarmUpInBackground(folder);
-        Assert.True(SpinWait.SpinUntil(() => warmUp.IsCompleted, TimeSpan.FromSeconds(30)), "the warm-up did not end");
+        var load = DataAssetLoader.LoadInBackground(folder);
+        Assert.True(SpinWait.SpinUntil(() => load.IsCompleted, TimeSpan.FromSeconds(30)), "the load did not end");
         Assert.Empty(host.Log.Messages(LogLevel.Warning).Concat(Errors));
         Assert.Null(Resources.Load<SO_Data>("catalogue")); // nothing was installed
 
-        DataAssetLoader.Install(folder);
-        Assert.Contains(Errors, e => e.Contains("unknown reference \"ghost\""));
-        Assert.Contains(Errors, e => e.Contains("\"torn.json\""));
+        var loader = DataAssetLoader.Install(folder);
+        var reported = Errors.ToList();
+        Assert.Contains(reported, e => e.Contains("unknown reference \"ghost\""));
+        Assert.Contains(reported, e => e.Contains("\"torn.json\""));
+        Assert.Same(loader.Get<SO_Ability>("parallel"), Resources.Load<SO_Data>("catalogue")!.Abilities.Single());
+        Assert.NotNull(loader.Get<SO_Data>("torn")); // the stand-in adds no message
+
+        // The same messages, in the same order, as a load on this thread.
+        DataAssetLoader.FromFolder(folder);
+        Assert.Equal(reported.Concat(reported), Errors);
     }
 
+    [Fact]
+    public void A_background_load_of_another_folder_is_not_taken()
+    {
+        string other = Path.Combine(folder, "other");
+        Directory.CreateDirectory(other);
+        File.WriteAllText(Path.Combine(other, "catalogue.json"), """{ "$type": "SO_Data", "Abilities": [] }""");
+        Write("parallel", Skill);
+
+        var load = DataAssetLoader.LoadInBackground(other);
+        Assert.True(SpinWait.SpinUntil(() => load.IsCompleted, TimeSpan.FromSeconds(30)), "the load did not end");
+        var loader = DataAssetLoader.Install(Path.Combine(folder, "missing"));
+
+        Assert.Empty(loader.Keys);
+        Assert.Single(Errors, e => e.Contains("does not exist"));
+    }
+
+    [Fact]
+    public void Every_data_class_has_generated_reader_metadata()
+    {
+        // A class missing from the generated context still loads, through reflection, but slows every launch.
+        var game = typeof(DataAssetLoader).Assembly;
+        var context = (System.Text.Json.Serialization.JsonSerializerContext)game.GetType("DataJsonContext")!.GetProperty("Default")!.GetValue(null)!;
+        var classes = game.GetTypes().Where(t => typeof(DataAsset).IsAssignableFrom(t) && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) is not null);
+        var missing = classes.Where(t => context.GetTypeInfo(t) is null).Select(t => t.Name);
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void Loads_on_two_threads_at_once_resolve_references_to_their_own_objects()
+    {
+        // The serializer's options are shared by every load; each load's references must still be its own.
+        Write("parallel", Skill);
+        Write("catalogue", """{ "$type": "SO_Data", "Abilities": ["parallel"], "so_AbiMax": "parallel" }""");
+
+        var loaders = new DataAssetLoader[8];
+        var threads = Enumerable.Range(0, loaders.Length).Select(i => new Thread(() => loaders[i] = DataAssetLoader.FromFolder(folder))).ToArray();
+        foreach (var thread in threads) thread.Start();
+        foreach (var thread in threads) Assert.True(thread.Join(TimeSpan.FromSeconds(30)), "a load did not end");
+
+        foreach (var loader in loaders)
+        {
+            var catalogue = loader.Get<SO_Data>("catalogue")!;
+            Assert.Same(loader.Get<SO_Ability>("parallel"), catalogue.Abilities.Single());
+            Assert.Same(catalogue.Abilities[0], catalogue.so_AbiMax);
+        }
+        Assert.Equal(loaders.Length, loaders.Select(l => l.Get<SO_Ability>("parallel")).Distinct().Count());
+    }
     public static TheoryData<string, string, string, string[]> BrokenFiles => new()
     {
         // key, content, the asset requested, fragments of the one error

@@ -8,23 +8,18 @@ internal interface IAssetResolver
     DataAsset? Resolve(string key, Type expected, string field);
 }
 
-/// <summary>A reference to another data asset, written as that asset's key.</summary>
+/// <summary>A reference to another data asset, written as that asset's key; resolved by the load running on this thread.</summary>
 internal sealed class AssetReferenceConverter<T> : JsonConverter<T> where T : DataAsset
 {
-    readonly IAssetResolver resolver;
     readonly string field;
 
-    public AssetReferenceConverter(IAssetResolver resolver, string field)
-    {
-        this.resolver = resolver;
-        this.field = field;
-    }
+    public AssetReferenceConverter(string field) => this.field = field;
 
     public override T? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         if (reader.TokenType == JsonTokenType.Null) return null;
         if (reader.TokenType != JsonTokenType.String) throw new JsonException($"a reference to a {typeof(T).Name} is written as its key in quotes.");
-        return (T?)resolver.Resolve(reader.GetString()!, typeof(T), field);
+        return (T?)AssetResolverScope.Current.Resolve(reader.GetString()!, typeof(T), field);
     }
 
     public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) => writer.WriteStringValue(value.Name);
@@ -33,19 +28,15 @@ internal sealed class AssetReferenceConverter<T> : JsonConverter<T> where T : Da
 /// <summary>A list of references to data assets, written as an array of keys; entries that do not resolve are left out.</summary>
 internal sealed class AssetListConverter<T> : JsonConverter<List<T>> where T : DataAsset
 {
-    readonly IAssetResolver resolver;
     readonly string field;
 
-    public AssetListConverter(IAssetResolver resolver, string field)
-    {
-        this.resolver = resolver;
-        this.field = field;
-    }
+    public AssetListConverter(string field) => this.field = field;
 
     public override List<T>? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         if (reader.TokenType == JsonTokenType.Null) return null;
         if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException($"a list of {typeof(T).Name} is written as an array of keys.");
+        var resolver = AssetResolverScope.Current;
         var list = new List<T>();
         for (int index = 0; reader.Read() && reader.TokenType != JsonTokenType.EndArray; index++)
         {

@@ -29,27 +29,35 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
     readonly Dictionary<string, DataAsset> assets = new(StringComparer.Ordinal);
     readonly HashSet<string> broken = new(StringComparer.Ordinal);
     readonly List<(DataAsset asset, bool standIn)> pendingChecks = new();
-    readonly JsonSerializerOptions options;
-    readonly bool quiet;
+    /// <summary>The messages of a load made without a host context, kept until it is installed.</summary>
+    List<string>? heldReports;
     string currentFile = "";
 
-    DataAssetLoader(string folder, IEnumerable<Type> types, bool quiet = false)
+    /// <summary>A load started on a worker thread for a folder, waiting to be installed.</summary>
+    static (string Folder, Task<DataAssetLoader> Load)? background;
+    static readonly object BackgroundLock = new();
+
+    DataAssetLoader(string folder, IEnumerable<Type> types, bool holdReports = false)
     {
         this.folder = folder;
-        this.quiet = quiet;
+        if (holdReports) heldReports = new List<string>();
         knownTypes = types.ToDictionary(t => t.Name, StringComparer.Ordinal);
-        options = new JsonSerializerOptions
-        {
-            IncludeFields = true,
-            PropertyNameCaseInsensitive = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            Converters = { new DefinedEnumConverter(), new DropDataConverter() },
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { AddReferenceConverters } },
-        };
         LoadAll();
     }
+
+    /// <summary>One set of options for every load, so that the serializer's type metadata is built once per process.
+    /// References resolve through the load running on the reading thread.</summary>
+    static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters = { new DefinedEnumConverter(), new DropDataConverter() },
+        // Generated metadata first; reflection only for a data class the context does not list yet.
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(DataJsonContext.Default, new DefaultJsonTypeInfoResolver()).WithAddedModifier(AddReferenceConverters),
+    };
 
     /// <summary>The folder of the data files: "data" under the host's data path.</summary>
     public static string DefaultFolder => FolderUnder(HostContext.Current.Paths.DataPath);
@@ -60,34 +68,64 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
     /// <summary>The loader installed in the running context, if any.</summary>
     public static DataAssetLoader? Current => HostContext.Current.Ambient<Installed>().Loader;
 
-    /// <summary>Loads the data files once per context and makes them reachable through <see cref="Resources"/>.</summary>
+    /// <summary>Loads the data files once per context and makes them reachable through <see cref="Resources"/>.
+    /// A load of the same folder started by <see cref="LoadInBackground"/> is taken over (waited for if it is still
+    /// running) and its messages are logged now.</summary>
     public static DataAssetLoader Install(string? folder = null)
     {
         var installed = HostContext.Current.Ambient<Installed>();
         if (installed.Loader is not null) return installed.Loader;
-        installed.Loader = FromFolder(folder ?? DefaultFolder);
-        HostContext.Current.Resources.AddProvider(installed.Loader);
-        return installed.Loader;
+        folder ??= DefaultFolder;
+        var loader = TakeBackground(folder) ?? FromFolder(folder);
+        loader.ReleaseHeldReports();
+        installed.Loader = loader;
+        HostContext.Current.Resources.AddProvider(loader);
+        return loader;
     }
 
     /// <summary>Loads a folder of data files without installing it.</summary>
     public static DataAssetLoader FromFolder(string folder) => new(folder, GameAssetTypes());
 
     /// <summary>
-    /// Reads a folder of data files once on a worker thread and drops the result, reporting nothing: the reader's
-    /// first use is mostly compiling its code, which a launch can do while its window opens. Needs no host context.
+    /// Starts loading a folder of data files on a worker thread, so that a launch reads its data while its window
+    /// opens; the next <see cref="Install"/> of that folder takes the result. Needs no host context: the load's
+    /// messages are kept and logged when it is installed.
     /// </summary>
-    public static Task WarmUpInBackground(string folder) => Task.Run(() =>
+    public static Task LoadInBackground(string folder)
     {
+        var load = Task.Run(() => new DataAssetLoader(folder, GameAssetTypes(), holdReports: true));
+        lock (BackgroundLock) background = (Path.GetFullPath(folder), load);
+        return load;
+    }
+
+    /// <summary>The background load of the folder, once it has ended; nothing if there is none or it failed.</summary>
+    static DataAssetLoader? TakeBackground(string folder)
+    {
+        Task<DataAssetLoader> load;
+        lock (BackgroundLock)
+        {
+            if (background is not { } started || started.Folder != Path.GetFullPath(folder)) return null;
+            background = null;
+            load = started.Load;
+        }
         try
         {
-            _ = new DataAssetLoader(folder, GameAssetTypes(), quiet: true);
+            return load.GetAwaiter().GetResult();
         }
         catch (Exception)
         {
-            // Only a warm-up: the real load reports whatever is wrong.
+            // Whatever went wrong there happens again in the load on this thread, which reports it.
+            return null;
         }
-    });
+    }
+
+    void ReleaseHeldReports()
+    {
+        var held = heldReports;
+        heldReports = null;
+        if (held is null) return;
+        foreach (var message in held) Log.Error(message);
+    }
 
     public IEnumerable<string> Keys => assets.Keys;
 
@@ -136,13 +174,14 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
         }
 
         // Pass 2: fill each object; references resolve to the objects of pass 1.
+        using var scope = AssetResolverScope.Enter(this);
         foreach (var (key, body) in bodies)
         {
             currentFile = files[key];
             var asset = assets[key];
             try
             {
-                var filled = (DataAsset)body.Deserialize(asset.GetType(), options)!;
+                var filled = (DataAsset)body.Deserialize(asset.GetType(), Options)!;
                 CopyFields(filled, asset);
                 pendingChecks.Add((asset, false));
             }
@@ -245,16 +284,11 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
 
     void CheckPending()
     {
-        if (quiet)
-        {
-            pendingChecks.Clear();
-            return;
-        }
         for (int i = 0; i < pendingChecks.Count; i++)
         {
             var (asset, standIn) = pendingChecks[i];
             if (asset is IDataChecked checkedAsset)
-                checkedAsset.Check(new DataCheck(files.GetValueOrDefault(asset.Name, asset.Name), quiet: standIn));
+                checkedAsset.Check(new DataCheck(files.GetValueOrDefault(asset.Name, asset.Name), quiet: standIn, report: Report));
         }
         pendingChecks.Clear();
     }
@@ -267,7 +301,7 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
                 field.SetValue(to, field.GetValue(from));
     }
 
-    void AddReferenceConverters(JsonTypeInfo info)
+    static void AddReferenceConverters(JsonTypeInfo info)
     {
         if (info.Kind != JsonTypeInfoKind.Object) return;
         for (int i = info.Properties.Count - 1; i >= 0; i--)
@@ -281,15 +315,16 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
             }
             var type = property.PropertyType;
             if (typeof(DataAsset).IsAssignableFrom(type))
-                property.CustomConverter = (JsonConverter)Activator.CreateInstance(typeof(AssetReferenceConverter<>).MakeGenericType(type), this, property.Name)!;
+                property.CustomConverter = (JsonConverter)Activator.CreateInstance(typeof(AssetReferenceConverter<>).MakeGenericType(type), property.Name)!;
             else if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && typeof(DataAsset).IsAssignableFrom(type.GetGenericArguments()[0]))
-                property.CustomConverter = (JsonConverter)Activator.CreateInstance(typeof(AssetListConverter<>).MakeGenericType(type.GetGenericArguments()[0]), this, property.Name)!;
+                property.CustomConverter = (JsonConverter)Activator.CreateInstance(typeof(AssetListConverter<>).MakeGenericType(type.GetGenericArguments()[0]), property.Name)!;
         }
     }
 
     void Report(string message)
     {
-        if (!quiet) Log.Error(message);
+        if (heldReports is not null) heldReports.Add(message);
+        else Log.Error(message);
     }
 
     static string FieldOf(Exception e) => e is JsonException { Path: { Length: > 0 } path } ? path : "$";

@@ -32,8 +32,8 @@ public static class InterfaceArt
     /// <summary>A rounded card for sliced drawing: a vertical gradient, a soft highlight toward the top and an edge line,
     /// with corners of <paramref name="radius"/> reference units. The middle stretches, so one small picture serves a
     /// card of any size.</summary>
-    public static Sprite Card(Color top, Color bottom, Color edge, int radius = 44) =>
-        IconPainter.Once($"Card {top} {bottom} {edge} {radius}", () => PaintCard(top, bottom, edge, radius));
+    public static PaintedPicture Card(Color top, Color bottom, Color edge, int radius = 44) =>
+        new($"Card {top} {bottom} {edge} {radius}", () => PaintCard(top, bottom, edge, radius));
 
     static Sprite PaintCard(Color top, Color bottom, Color edge, int radius)
     {
@@ -52,10 +52,10 @@ public static class InterfaceArt
     }
 
     /// <summary>A pill for <paramref name="size"/> reference units with a vertical gradient and a gloss over its upper half.</summary>
-    public static Sprite Pill(Vector2 size, Color top, Color bottom, float gloss = 0.22f)
+    public static PaintedPicture Pill(Vector2 size, Color top, Color bottom, float gloss = 0.22f)
     {
         var (width, height) = PixelsOf(size);
-        return IconPainter.Once($"Pill {width} {height} {top} {bottom} {gloss}", () => PaintPill(width, height, top, bottom, gloss));
+        return new($"Pill {width} {height} {top} {bottom} {gloss}", () => PaintPill(width, height, top, bottom, gloss));
     }
 
     static Sprite PaintPill(int width, int height, Color top, Color bottom, float gloss)
@@ -71,7 +71,7 @@ public static class InterfaceArt
     /// <summary>A shade that fades from <paramref name="alpha"/> near its top edge to nothing near its bottom. The first
     /// and last rows stay clear, so neither edge picks up the other's row when the picture is sampled; place it with
     /// its top a little beyond the screen.</summary>
-    public static Sprite FadeDown(float alpha) => IconPainter.Once($"FadeDown {alpha}", () => PaintFadeDown(alpha));
+    public static PaintedPicture FadeDown(float alpha) => new($"FadeDown {alpha}", () => PaintFadeDown(alpha));
 
     static Sprite PaintFadeDown(float alpha)
     {
@@ -86,7 +86,7 @@ public static class InterfaceArt
     }
 
     /// <summary>A soft round glow, brightest in the middle and fading smoothly to nothing at its edge.</summary>
-    public static Sprite Glow(int size, Color color) => IconPainter.Once($"Glow {size} {color}", () => PaintGlow(size, color));
+    public static PaintedPicture Glow(int size, Color color) => new($"Glow {size} {color}", () => PaintGlow(size, color));
 
     static Sprite PaintGlow(int size, Color color)
     {
@@ -101,8 +101,8 @@ public static class InterfaceArt
     }
 
     /// <summary>A round badge in <paramref name="color"/> carrying a white glyph, painted once under <paramref name="key"/>.</summary>
-    public static Sprite Badge(string key, Color color, Shape glyph, int size = 160) =>
-        IconPainter.Once("Badge " + key, () => PaintBadge(color, glyph, size));
+    public static PaintedPicture Badge(string key, Color color, Shape glyph, int size = 160) =>
+        new("Badge " + key, () => PaintBadge(color, glyph, size));
 
     static Sprite PaintBadge(Color color, Shape glyph, int size)
     {
@@ -116,8 +116,8 @@ public static class InterfaceArt
     }
 
     /// <summary>A glyph (white unless coloured) with a drop shadow on a clear square, painted once under <paramref name="key"/>.</summary>
-    public static Sprite Glyph(string key, Shape glyph, int size = 96, Color? color = null) =>
-        IconPainter.Once("Glyph " + key, () => PaintGlyph(glyph, size, color));
+    public static PaintedPicture Glyph(string key, Shape glyph, int size = 96, Color? color = null) =>
+        new("Glyph " + key, () => PaintGlyph(glyph, size, color));
 
     static Sprite PaintGlyph(Shape glyph, int size, Color? color)
     {
@@ -127,14 +127,34 @@ public static class InterfaceArt
         return painter.ToSprite("Glyph");
     }
 
+    /// <summary>A white disc (the host's circle picture), shared by every image that shows it.</summary>
+    public static PaintedPicture Disc => new("Disc 128", () => SpriteFactory.Circle(128));
+
+    /// <summary>A white five-pointed star (the host's star picture), shared by every image that shows it.</summary>
+    public static PaintedPicture StarMark => new("Star 64", () => SpriteFactory.Star(64));
+
+    /// <summary>A white rounded panel for sliced drawing (the host's panel picture), shared by every image that shows it.</summary>
+    public static PaintedPicture RoundedPanel => new("RoundedPanel 96 96 40", () => SpriteFactory.RoundedPanel(96, 96, 40));
+
+    /// <summary>The shadow and the face of a <see cref="Button"/> of <paramref name="size"/> and <paramref name="fill"/>.</summary>
+    public static (PaintedPicture Shadow, PaintedPicture Face) ButtonArt(Vector2 size, Color fill) =>
+        (Pill(size, Color.White, Color.White, 0f), Pill(size, Color.Lerp(fill, Color.White, 0.2f), Color.Lerp(fill, Color.Black, 0.15f), 0.14f));
+
+    /// <summary>The pictures of <see cref="ButtonArt"/>, for painting ahead.</summary>
+    public static IEnumerable<PaintedPicture> ButtonPictures(Vector2 size, Color fill)
+    {
+        var (shadow, face) = ButtonArt(size, fill);
+        return [shadow, face];
+    }
+
     /// <summary>A rounded button of <paramref name="fill"/> with a bold caption; it tints under the pointer and when pressed.</summary>
     public static Button Button(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption,
         Color fill, Color text)
     {
-        UiParts.Picture(parent, name + "Shadow", anchor, position + new Vector2(0f, -10f), size,
-            Pill(size, Color.White, Color.White, 0f), new Color(0f, 0f, 0f, 0.4f));
+        var (shadow, face) = ButtonArt(size, fill);
+        UiParts.Picture(parent, name + "Shadow", anchor, position + new Vector2(0f, -10f), size, shadow.Sprite, new Color(0f, 0f, 0f, 0.4f));
         var rt = UiParts.Rect(parent, name, anchor, position, size);
-        var image = UiParts.Image(rt, Color.White, Pill(size, Color.Lerp(fill, Color.White, 0.2f), Color.Lerp(fill, Color.Black, 0.15f), 0.14f));
+        var image = UiParts.Image(rt, Color.White, face.Sprite);
         var button = rt.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.Colors = UiParts.ButtonTints;

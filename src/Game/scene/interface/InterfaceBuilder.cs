@@ -63,7 +63,7 @@ public static class InterfaceBuilder
         var group = root.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         var panel = UiParts.Rect(root.Transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 150));
-        UiParts.Image(panel, Color.FromBytes(20, 26, 40, 230), SpriteFactory.RoundedPanel(96, 96, 40), ImageType.Sliced);
+        UiParts.Image(panel, Color.FromBytes(20, 26, 40, 230), InterfaceArt.RoundedPanel.Sprite, ImageType.Sliced);
         var text = UiParts.Stretched(panel.Transform, "Text").SceneObject.AddComponent<RichTextLabel>();
         text.FontSize = 56;
         text.Color = Color.White;

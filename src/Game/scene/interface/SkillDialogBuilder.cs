@@ -16,6 +16,15 @@ public static class SkillDialogBuilder
     public const int StarsPerCard = 5;
     public static readonly Vector2 CardSize = new(940f, 300f);
     static readonly Vector2 Middle = new(0.5f, 0.5f), TopLeft = new(0f, 1f);
+    static readonly Vector2 NewSize = new(148f, 58f);
+
+    static PaintedPicture GlowArt => InterfaceArt.Glow(128, InterfaceArt.Gold);
+    static PaintedPicture CardArt => InterfaceArt.Card(InterfaceArt.PanelTop, InterfaceArt.PanelBottom, InterfaceArt.Edge);
+    static PaintedPicture NewArt => InterfaceArt.Pill(NewSize, Color.FromBytes(255, 110, 96), Color.FromBytes(214, 40, 52));
+
+    /// <summary>Every picture the dialog shows when built (the skill icons are painted per kind, see <see cref="SkillIcons"/>),
+    /// for painting ahead.</summary>
+    public static IEnumerable<PaintedPicture> Pictures => [GlowArt, CardArt, SlotArt, InterfaceArt.Disc, InterfaceArt.StarMark, NewArt];
 
     public static SelectSkillsDialog Build(Norv.DialogManager manager, SO_Data? catalogue)
     {
@@ -25,19 +34,19 @@ public static class SkillDialogBuilder
         UiParts.Dim(root.Transform, 0.8f);
 
         UiParts.Picture(root.Transform, "TitleGlow", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(900f, 420f),
-            InterfaceArt.Glow(128, InterfaceArt.Gold), Color.White);
+            GlowArt.Sprite, Color.White);
         InterfaceArt.ShadowedText(root.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -310f), new Vector2(1000f, 140f),
             "LEVEL UP!", 112f, InterfaceArt.Gold);
         UiParts.RichText(root.Transform, "Subtitle", new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(1000f, 60f),
             "Choose a skill", 46f, InterfaceArt.SoftText);
 
-        var cardArt = InterfaceArt.Card(InterfaceArt.PanelTop, InterfaceArt.PanelBottom, InterfaceArt.Edge);
+        var cardArt = CardArt.Sprite;
         var buttons = new SkillButtonUI[Buttons];
         for (int i = 0; i < Buttons; i++) buttons[i] = Card(root.Transform, i, new Vector2(0f, 320f - i * 340f), cardArt);
 
         UiParts.RichText(root.Transform, "PickedCaption", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(1000f, 50f),
             "SKILLS THIS RUN", 34f, InterfaceArt.SoftText, TextAnchor.MiddleCenter, bold: true);
-        var slotArt = SlotArt();
+        var slotArt = SlotArt.Sprite;
         var slots = new IconSkillSelectUI[Slots];
         const float slotSize = 116f, gap = 14f;
         float first = -(Slots - 1) * (slotSize + gap) * 0.5f;
@@ -66,7 +75,7 @@ public static class SkillDialogBuilder
         button.Colors = UiParts.ButtonTints;
 
         UiParts.Picture(rt.Transform, "IconShade", new Vector2(0f, 0.5f), new Vector2(150f, -6f), new Vector2(224f, 224f),
-            SpriteFactory.Circle(128), new Color(0f, 0f, 0f, 0.4f));
+            InterfaceArt.Disc.Sprite, new Color(0f, 0f, 0f, 0.4f));
         var icon = UiParts.Picture(rt.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(212f, 212f), null, Color.White);
 
         const float textLeft = 296f, textWidth = 600f;
@@ -74,7 +83,7 @@ public static class SkillDialogBuilder
             "", 54f, Color.White, TextAnchor.MiddleLeft, bold: true);
 
         var stars = new SceneObject[StarsPerCard];
-        var starArt = SpriteFactory.Star(64);
+        var starArt = InterfaceArt.StarMark.Sprite;
         for (int k = 0; k < StarsPerCard; k++)
         {
             var at = new Vector2(textLeft + 24f + k * 54f, -132f);
@@ -85,9 +94,8 @@ public static class SkillDialogBuilder
         var description = UiParts.RichText(rt.Transform, "Description", TopLeft, new Vector2(textLeft + textWidth * 0.5f, -216f),
             new Vector2(textWidth, 104f), "", 36f, InterfaceArt.SoftText, TextAnchor.UpperLeft);
 
-        var mark = UiParts.Picture(rt.Transform, "New", new Vector2(1f, 1f), new Vector2(-96f, -44f), new Vector2(148f, 58f),
-            InterfaceArt.Pill(new Vector2(148f, 58f), Color.FromBytes(255, 110, 96), Color.FromBytes(214, 40, 52)), Color.White);
-        UiParts.RichText(mark.Transform, "Caption", Middle, new Vector2(0f, 1f), new Vector2(148f, 58f), "NEW", 34f, Color.White,
+        var mark = UiParts.Picture(rt.Transform, "New", new Vector2(1f, 1f), new Vector2(-96f, -44f), NewSize, NewArt.Sprite, Color.White);
+        UiParts.RichText(mark.Transform, "Caption", Middle, new Vector2(0f, 1f), NewSize, "NEW", 34f, Color.White,
             TextAnchor.MiddleCenter, bold: true);
 
         return rt.SceneObject.AddComponent<SkillButtonUI>()
@@ -96,7 +104,7 @@ public static class SkillDialogBuilder
     }
 
     /// <summary>An empty slot: a faint disc in a light ring.</summary>
-    static Sprite SlotArt() => IconPainter.Once("SkillSlot", () =>
+    static PaintedPicture SlotArt => new("SkillSlot", () =>
     {
         var painter = new IconPainter(116);
         painter.Fill(Circle(0.5f, 0.5f, 0.47f), new Color(1f, 1f, 1f, 0.07f));

@@ -45,11 +45,13 @@ public static class SkillIcons
         _ => Color.FromBytes(120, 120, 130),
     };
 
-    /// <summary>One job per ability kind that paints its icon, so that worker threads can paint them ahead.</summary>
-    public static IEnumerable<Action> PaintJobs() => Enum.GetValues<ETypeAbility>().Select(kind => (Action)(() => Paint(kind)));
+    /// <summary>The icon of every ability kind, for painting ahead.</summary>
+    public static IEnumerable<PaintedPicture> Pictures => Enum.GetValues<ETypeAbility>().Select(Picture);
 
     /// <summary>The icon of a kind, painted once per process.</summary>
-    public static Sprite Paint(ETypeAbility kind) => IconPainter.Once("SkillIcon " + kind, () => PaintIcon(kind));
+    public static Sprite Paint(ETypeAbility kind) => Picture(kind).Sprite;
+
+    static PaintedPicture Picture(ETypeAbility kind) => new("SkillIcon " + kind, () => PaintIcon(kind));
 
     static Sprite PaintIcon(ETypeAbility kind)
     {

@@ -19,6 +19,13 @@ public static class TargetDialogBuilder
     /// <summary>The flying mark's scale before its flight.</summary>
     public const float MarkScale = 3f;
 
+    static PaintedPicture ClosedMouthArt => InterfaceArt.Pill(new Vector2(64f, 14f), Color.FromBytes(96, 40, 34), Color.FromBytes(70, 28, 24), 0f);
+    static PaintedPicture BubbleArt => InterfaceArt.Card(BubbleFill, Color.FromBytes(232, 224, 204), Color.FromBytes(255, 255, 255), 40);
+
+    /// <summary>Every picture the dialog shows, for painting ahead.</summary>
+    public static IEnumerable<PaintedPicture> Pictures =>
+        [PortraitArt, ClosedMouthArt, MouthArt, BubbleArt, TailArt, RingArt, MarkArt];
+
     public static TargetDialog Build(Norv.DialogManager manager)
     {
         var root = UiParts.Stretched(manager.parrentAllDialog!, "TargetDialog");
@@ -30,19 +37,18 @@ public static class TargetDialogBuilder
             "MISSION", 84f, InterfaceArt.Gold);
 
         var portrait = UiParts.Picture(root.Transform, "Portrait", middle, new Vector2(-330f, 330f), new Vector2(280f, 280f),
-            PortraitSprite(), Color.White);
+            PortraitArt.Sprite, Color.White);
         var closed = UiParts.Picture(portrait.Transform, "MouthClosed", middle, new Vector2(0f, -42f), new Vector2(60f, 12f),
-            InterfaceArt.Pill(new Vector2(64f, 14f), Color.FromBytes(96, 40, 34), Color.FromBytes(70, 28, 24), 0f), Color.White);
+            ClosedMouthArt.Sprite, Color.White);
         var mouth = UiParts.Picture(portrait.Transform, "Mouth", middle, new Vector2(0f, -42f), new Vector2(64f, 44f),
-            MouthSprite(), Color.White);
+            MouthArt.Sprite, Color.White);
 
         var bubbleRt = UiParts.Rect(root.Transform, "SpeechBubble", middle, new Vector2(150f, 330f), new Vector2(640f, 330f));
         bubbleRt.Pivot = new Vector2(0f, 0.5f);
         bubbleRt.AnchoredPosition = new Vector2(-170f, 330f);
-        UiParts.Image(bubbleRt, Color.White, InterfaceArt.Card(BubbleFill, Color.FromBytes(232, 224, 204), Color.FromBytes(255, 255, 255), 40),
-            ImageType.Sliced).RaycastTarget = false;
+        UiParts.Image(bubbleRt, Color.White, BubbleArt.Sprite, ImageType.Sliced).RaycastTarget = false;
         UiParts.Picture(bubbleRt.Transform, "Tail", new Vector2(0f, 0.5f), new Vector2(-22f, -30f), new Vector2(60f, 60f),
-            TailSprite(), Color.White);
+            TailArt.Sprite, Color.White);
         var text = UiParts.RichText(bubbleRt.Transform, "Text", middle, Vector2.Zero, new Vector2(560f, 270f), "", 54f, BubbleText,
             TextAnchor.MiddleLeft, bold: true);
         text.WordWrap = true;
@@ -59,12 +65,12 @@ public static class TargetDialogBuilder
         talk.hideOnOpen = closed.SceneObject;
 
         var ring = UiParts.Picture(root.Transform, "IconTarget", middle, new Vector2(0f, -200f), new Vector2(380f, 380f),
-            RingSprite(), Color.White);
+            RingArt.Sprite, Color.White);
         UiParts.RichText(root.Transform, "MarkCaption", middle, new Vector2(0f, -460f), new Vector2(900f, 80f),
             "TAKE DOWN THE CAPTAINS", 46f, InterfaceArt.SoftText, TextAnchor.MiddleCenter, bold: true);
         // The mark starts in the ring's middle, three times its landing size.
         var icon = UiParts.Rect(root.Transform, "Icon", middle, new Vector2(0f, -200f), LandingSize);
-        UiParts.Image(icon, Color.White, MarkSprite()).RaycastTarget = false;
+        UiParts.Image(icon, Color.White, MarkArt.Sprite).RaycastTarget = false;
         icon.LocalScale = new Vector3(MarkScale);
         var landing = UiParts.Rect(root.Transform, "TargetIcon", LandingAnchor, LandingPosition, LandingSize);
         caption.RaycastTarget = false;
@@ -76,12 +82,12 @@ public static class TargetDialogBuilder
     }
 
     /// <summary>The in-game screen's captains' mark (rank chevrons under a star), painted large for its close-up.</summary>
-    static Sprite MarkSprite() => InterfaceArt.Glyph("CaptainMark", Union(
+    static PaintedPicture MarkArt => InterfaceArt.Glyph("CaptainMark", Union(
         Star(0.5f, 0.74f, 0.2f, 0.085f), Chevron(0.5f, 0.46f, 0.3f, 0.06f, -90f), Chevron(0.5f, 0.24f, 0.3f, 0.06f, -90f)),
         192, InterfaceArt.Gold);
 
     /// <summary>A target reticle: two rings with four ticks, red on a dark disc.</summary>
-    static Sprite RingSprite() => IconPainter.Once("IntroRing", () =>
+    static PaintedPicture RingArt => new("IntroRing", () =>
     {
         var painter = new IconPainter(190);
         painter.Fill(Circle(0.5f, 0.5f, 0.47f), new Color(0.05f, 0.07f, 0.12f, 0.7f));
@@ -95,7 +101,7 @@ public static class TargetDialogBuilder
 
     /// <summary>The commander: a round badge with a face under a flight helmet, eyes and a visor line; the mouth is a
     /// separate picture so it can open and shut.</summary>
-    static Sprite PortraitSprite() => IconPainter.Once("IntroPortrait", () =>
+    static PaintedPicture PortraitArt => new("IntroPortrait", () =>
     {
         var painter = new IconPainter(160);
         var disc = Circle(0.5f, 0.5f, 0.48f);
@@ -112,7 +118,7 @@ public static class TargetDialogBuilder
         return painter.ToSprite("IntroPortrait");
     });
 
-    static Sprite MouthSprite() => IconPainter.Once("IntroMouth", () =>
+    static PaintedPicture MouthArt => new("IntroMouth", () =>
     {
         var painter = new IconPainter(58, 40);
         float w = painter.Aspect;
@@ -123,7 +129,7 @@ public static class TargetDialogBuilder
     });
 
     /// <summary>The bubble's tail, pointing left toward the portrait.</summary>
-    static Sprite TailSprite() => IconPainter.Once("IntroTail", () =>
+    static PaintedPicture TailArt => new("IntroTail", () =>
     {
         var painter = new IconPainter(60);
         painter.Fill(Polygon(0.02f, 0.62f, 1f, 0.98f, 1f, 0.3f), BubbleFill);

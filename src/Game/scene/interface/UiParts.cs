@@ -115,7 +115,7 @@ public static class UiParts
         Color fill, Color text)
     {
         var rt = Rect(parent, name, anchor, position, size);
-        var image = Image(rt, fill, SpriteFactory.RoundedPanel(96, 96, 40), ImageType.Sliced);
+        var image = Image(rt, fill, InterfaceArt.RoundedPanel.Sprite, ImageType.Sliced);
         var button = rt.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         Label(rt.Transform, "Caption", caption, size.Y * 0.45f, text);
