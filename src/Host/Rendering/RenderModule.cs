@@ -9,9 +9,10 @@ namespace Host;
 public sealed class RenderModule : HostModule
 {
     readonly List<Camera> cameras = new();
-    readonly List<Renderer> renderers = new();
+    readonly RendererRegistry renderers = new();
     readonly List<DirectionalLight> lights = new();
     readonly RenderQueue queue = new();
+    readonly RenderCollector collector = new();
     readonly List<PendingCapture> captures = new();
 
     public static RenderModule Get() => HostContext.Current.Module<RenderModule>();
@@ -20,6 +21,15 @@ public sealed class RenderModule : HostModule
 
     public IReadOnlyList<Camera> Cameras => cameras;
     public int RendererCount => renderers.Count;
+
+    /// <summary>Threads besides the frame's own that collect a large scene's drawing (0: the frame's thread alone).</summary>
+    internal int CollectWorkers { get => collector.Workers; set => collector.Workers = value; }
+
+    /// <summary>Registered renderers from which the collection is shared out among the threads.</summary>
+    internal int ParallelFrom { get => collector.ParallelFrom; set => collector.ParallelFrom = value; }
+
+    /// <summary>Registry places a thread takes at a time (a multiple of 64).</summary>
+    internal int CollectRunLength { get => collector.RunLength; set => collector.RunLength = value; }
 
     protected override void OnAttach(HostContext ctx)
     {
@@ -31,6 +41,7 @@ public sealed class RenderModule : HostModule
     {
         Context.Loop.Unhook(FramePhase.Render, Render);
         Context.Loop.Unhook(FramePhase.FrameEnd, TakeCaptures);
+        collector.Dispose();
     }
 
     // Registries ----------------------------------------------------------------------------------
@@ -42,23 +53,11 @@ public sealed class RenderModule : HostModule
 
     internal void RemoveCamera(Camera camera) => cameras.Remove(camera);
 
-    internal void AddRenderer(Renderer renderer)
-    {
-        if (renderer.registryIndex >= 0) return;
-        renderer.registryIndex = renderers.Count;
-        renderers.Add(renderer);
-    }
+    internal void AddRenderer(Renderer renderer) => renderers.Add(renderer);
 
-    internal void RemoveRenderer(Renderer renderer)
-    {
-        int i = renderer.registryIndex;
-        if (i < 0) return;
-        int last = renderers.Count - 1;
-        renderers[i] = renderers[last];
-        renderers[i].registryIndex = i;
-        renderers.RemoveAt(last);
-        renderer.registryIndex = -1;
-    }
+    internal void RemoveRenderer(Renderer renderer) => renderers.Remove(renderer);
+
+    internal void RendererDrawingChanged(Renderer renderer) => renderers.SetHasDrawing(renderer);
 
     internal void AddLight(DirectionalLight light)
     {
@@ -92,13 +91,7 @@ public sealed class RenderModule : HostModule
             queue.Clear();
             queue.Light = light;
             queue.CullTo(view);
-            for (int i = 0; i < renderers.Count; i++)
-            {
-                var r = renderers[i];
-                if (!Layers.Contains(camera.CullingMask, r.SceneObject.Layer)) continue;
-                try { r.Collect(view, queue); }
-                catch (Exception e) { Context.Log.Exception(e); }
-            }
+            collector.Collect(renderers, view, camera.CullingMask, queue, Context.Log);
             queue.Sort();
             Backend.Draw(view, queue);
         }

@@ -37,14 +37,26 @@ public sealed class RenderQueue
     readonly Plane[] frustum = new Plane[6];
     bool culling;
     // Quads are sorted by key, then moved into the other list in that order: moving the large items only once.
-    List<QuadItem> quads = new(4096);
-    List<QuadItem> sortedQuads = new(4096);
-    UInt128[] keys = new UInt128[4096];
+    List<QuadItem> quads;
+    List<QuadItem> sortedQuads;
+    UInt128[] keys;
+    // Set when the quads came merged from sorted parts.
+    bool quadsSorted;
+    // The merge's state per part: the next quad, its key's upper half, the part's first place; and a heap of parts.
+    int[] mergeNext = [], mergeOffset = [], mergeHeap = [];
+    ulong[] mergeHead = [];
 
-    public RenderQueue()
+    public RenderQueue() : this(256, 4096, 512) { }
+
+    /// <summary>A queue with room for this many meshes of each shape, quads and texts before its lists grow.</summary>
+    internal RenderQueue(int meshesPerShape, int quadCount, int textCount)
     {
         meshes = new List<MeshInstance>[PrimitiveMeshes.ShapeCount];
-        for (int i = 0; i < meshes.Length; i++) meshes[i] = new List<MeshInstance>(256);
+        for (int i = 0; i < meshes.Length; i++) meshes[i] = new List<MeshInstance>(meshesPerShape);
+        quads = new List<QuadItem>(quadCount);
+        sortedQuads = new List<QuadItem>(quadCount);
+        keys = new UInt128[quadCount];
+        Texts = new List<TextItem>(textCount);
     }
 
     /// <summary>The light the meshes of this frame are drawn with.</summary>
@@ -52,13 +64,20 @@ public sealed class RenderQueue
 
     public List<QuadItem> Quads => quads;
     // Room for a busy frame from the start, so that the list seldom grows during play.
-    public List<TextItem> Texts { get; } = new(512);
+    public List<TextItem> Texts { get; }
 
     /// <summary>Meshes and quads outside this view are dropped from now on.</summary>
     public void CullTo(in CameraView view)
     {
         view.GetFrustumPlanes(frustum);
         culling = true;
+    }
+
+    /// <summary>Culls as <paramref name="other"/> does.</summary>
+    internal void CullLike(RenderQueue other)
+    {
+        other.frustum.CopyTo(frustum, 0);
+        culling = other.culling;
     }
 
     /// <summary>Every mesh and quad is kept (the default).</summary>
@@ -100,6 +119,7 @@ public sealed class RenderQueue
         var item = quad;
         item.Sequence = quads.Count;
         quads.Add(item);
+        quadsSorted = false;
     }
 
     /// <summary>False when culling and the sphere lies wholly outside the view: a renderer can test its bounds before
@@ -116,24 +136,98 @@ public sealed class RenderQueue
 
     public void AddText(in TextItem text) => Texts.Add(text);
 
+    /// <summary>Adds the first <paramref name="count"/> parts, whose quads were sorted by <see cref="SortQuads"/>, to
+    /// this queue, which holds no quads yet: meshes and texts in turn (they were culled when added there), the quads merged into the
+    /// order that adding all in turn and sorting them gives.</summary>
+    internal void AppendSorted(List<RenderQueue> parts, int count)
+    {
+        if (quads.Count > 0) throw new InvalidOperationException("Sorted parts merge into a queue without quads.");
+        if (mergeNext.Length < count)
+        {
+            mergeNext = new int[count];
+            mergeOffset = new int[count];
+            mergeHeap = new int[count];
+            mergeHead = new ulong[count];
+        }
+        int total = 0, heapSize = 0;
+        for (int r = 0; r < count; r++)
+        {
+            var part = parts[r];
+            for (int i = 0; i < meshes.Length; i++) meshes[i].AddRange(CollectionsMarshal.AsSpan(part.meshes[i]));
+            Texts.AddRange(CollectionsMarshal.AsSpan(part.Texts));
+            mergeOffset[r] = total;
+            mergeNext[r] = 0;
+            total += part.quads.Count;
+            if (part.quads.Count == 0) continue;
+            mergeHead[r] = (ulong)(part.keys[0] >> 64);
+            mergeHeap[heapSize++] = r;
+            SiftUp(heapSize - 1);
+        }
+
+        CollectionsMarshal.SetCount(quads, total);
+        var target = CollectionsMarshal.AsSpan(quads);
+        // Ties in order and depth go by the place added, and every place of a part follows those of earlier parts.
+        for (int o = 0; o < total; o++)
+        {
+            int r = mergeHeap[0];
+            var part = parts[r];
+            int p = mergeNext[r]++;
+            target[o] = part.quads[p];
+            target[o].Sequence = mergeOffset[r] + (int)(uint)part.keys[p];
+            if (p + 1 < part.quads.Count) mergeHead[r] = (ulong)(part.keys[p + 1] >> 64);
+            else mergeHeap[0] = mergeHeap[--heapSize];
+            SiftDown(heapSize);
+        }
+        quadsSorted = true;
+    }
+
+    bool MergesBefore(int a, int b) => mergeHead[a] < mergeHead[b] || (mergeHead[a] == mergeHead[b] && a < b);
+
+    void SiftUp(int i)
+    {
+        while (i > 0)
+        {
+            int parent = (i - 1) / 2;
+            if (!MergesBefore(mergeHeap[i], mergeHeap[parent])) return;
+            (mergeHeap[i], mergeHeap[parent]) = (mergeHeap[parent], mergeHeap[i]);
+            i = parent;
+        }
+    }
+
+    void SiftDown(int size)
+    {
+        int i = 0;
+        while (true)
+        {
+            int least = i, left = 2 * i + 1, right = left + 1;
+            if (left < size && MergesBefore(mergeHeap[left], mergeHeap[least])) least = left;
+            if (right < size && MergesBefore(mergeHeap[right], mergeHeap[least])) least = right;
+            if (least == i) return;
+            (mergeHeap[i], mergeHeap[least]) = (mergeHeap[least], mergeHeap[i]);
+            i = least;
+        }
+    }
+
     public void Clear()
     {
         foreach (var list in meshes) list.Clear();
         quads.Clear();
+        quadsSorted = false;
         Texts.Clear();
     }
 
     /// <summary>Orders quads by sorting order, then back to front, then as added; texts back to front.</summary>
     public void Sort()
     {
-        if (quads.Count > 1) SortQuads();
+        if (quads.Count > 1 && !quadsSorted) SortQuads();
         // Cached comparison: sorting through an IComparer would allocate a delegate every frame.
         if (Texts.Count > 1) Texts.Sort(TextOrder);
     }
 
     static readonly Comparison<TextItem> TextOrder = static (x, y) => y.Depth.CompareTo(x.Depth);
 
-    void SortQuads()
+    /// <summary>Sorts the quads alone, as <see cref="Sort"/> does, ready for <see cref="AppendSorted"/>.</summary>
+    internal void SortQuads()
     {
         int n = quads.Count;
         if (keys.Length < n) keys = new UInt128[Math.Max(n, keys.Length * 2)];

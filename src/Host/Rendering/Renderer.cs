@@ -7,9 +7,19 @@ namespace Host;
 public abstract class Renderer : Behaviour
 {
     internal int registryIndex = -1;
+    internal bool hasDrawing = true;
 
     protected override void OnEnable() => RenderModule.Get().AddRenderer(this);
     protected override void OnDisable() => RenderModule.Get().RemoveRenderer(this);
+
+    /// <summary>Tells the render module whether <see cref="Collect"/> would add anything: a renderer that says no is
+    /// not asked until it says yes again. It keeps its place in the drawing order either way.</summary>
+    protected void SetHasDrawing(bool value)
+    {
+        if (hasDrawing == value) return;
+        hasDrawing = value;
+        if (registryIndex >= 0) RenderModule.Get().RendererDrawingChanged(this);
+    }
 
     /// <summary>Adds this frame's drawing for <paramref name="view"/> to the queue.</summary>
     protected internal abstract void Collect(in CameraView view, RenderQueue queue);

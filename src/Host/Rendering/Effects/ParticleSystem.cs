@@ -88,6 +88,7 @@ public sealed class ParticleSystem : Renderer
 
     protected override void OnEnable()
     {
+        SetHasDrawing(count > 0);
         base.OnEnable();
         if (PlayOnEnable) Play();
     }
@@ -122,7 +123,7 @@ public sealed class ParticleSystem : Renderer
     public void Stop(bool withChildren = true, bool clear = false)
     {
         emitting = false;
-        if (clear) count = 0;
+        if (clear) SetCount(0);
         if (!withChildren) return;
         CollectFamily();
         foreach (var child in family)
@@ -131,11 +132,11 @@ public sealed class ParticleSystem : Renderer
 
     public void Clear(bool withChildren = true)
     {
-        count = 0;
+        SetCount(0);
         if (!withChildren) return;
         CollectFamily();
         foreach (var child in family)
-            if (child != this) child.count = 0;
+            if (child != this) child.SetCount(0);
     }
 
     /// <summary>Emits <paramref name="amount"/> particles at once (as many as there is room for).</summary>
@@ -156,6 +157,7 @@ public sealed class ParticleSystem : Renderer
             p.Lifetime = MathF.Max(1e-3f, StartLifetime * Vary());
             p.Size = StartSize * Vary();
         }
+        SetHasDrawing(count > 0);
     }
 
     float Vary() => 1f + (random!.Value() * 2f - 1f) * Variation;
@@ -173,7 +175,13 @@ public sealed class ParticleSystem : Renderer
         int capacity = Math.Max(1, MaxParticles);
         if (particles.Length == capacity) return;
         Array.Resize(ref particles, capacity);
-        count = Math.Min(count, capacity);
+        SetCount(Math.Min(count, capacity));
+    }
+
+    void SetCount(int value)
+    {
+        count = value;
+        SetHasDrawing(value > 0);
     }
 
     void CollectFamily()
@@ -225,6 +233,7 @@ public sealed class ParticleSystem : Renderer
             }
         }
         if (!emitting && count == 0) playing = false;
+        SetHasDrawing(count > 0);
     }
 
     void RunStopAction()

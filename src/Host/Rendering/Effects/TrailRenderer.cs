@@ -29,7 +29,11 @@ public sealed class TrailRenderer : Renderer
 
     public Vector3 GetPosition(int index) => points[(first + index) % Capacity];
 
-    public void Clear() => count = 0;
+    public void Clear()
+    {
+        count = 0;
+        SetHasDrawing(false);
+    }
 
     protected override void OnEnable()
     {
@@ -45,7 +49,11 @@ public sealed class TrailRenderer : Renderer
             first = (first + 1) % Capacity;
             count--;
         }
-        if (!Emitting) return;
+        if (!Emitting)
+        {
+            SetHasDrawing(count > 0);
+            return;
+        }
         var position = Transform.Position;
         if (count > 0 && Vector3.DistanceSquared(GetPosition(count - 1), position) < MinVertexDistance * MinVertexDistance) return;
         if (count == Capacity)
@@ -57,6 +65,7 @@ public sealed class TrailRenderer : Renderer
         points[slot] = position;
         times[slot] = now;
         count++;
+        SetHasDrawing(true);
     }
 
     protected internal override void Collect(in CameraView view, RenderQueue queue)

@@ -1,0 +1,162 @@
+using System.Runtime.InteropServices;
+
+namespace Host;
+
+/// <summary>
+/// Asks the registered renderers for one camera's drawing. A large scene is cut into runs of registry places that
+/// the frame's thread and a few persistent worker threads take in turn, each into its own queue whose quads it sorts;
+/// the queues are then merged in place order, so the result is the one a single walk and sort give. Workers start
+/// on first need and end with <see cref="Dispose"/>; a warm frame allocates nothing (a run's queue grows only at a
+/// new peak).
+/// </summary>
+/// <remarks>
+/// Renderers only read the scene while collecting, except that reading a world pose refreshes a transform's
+/// cached matrix. Two threads refreshing one transform compute and store the same values, and one that sees it
+/// refreshed sees its matrix, because x86 and x64 make stores visible in program order; elsewhere the collection
+/// stays on the frame's thread.
+/// </remarks>
+internal sealed class RenderCollector : IDisposable
+{
+    static readonly bool OrderedStores =
+        RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.X86;
+
+    readonly List<RenderQueue> runQueues = new();
+    readonly List<(int Place, Exception Error)> errors = new();
+    readonly object errorLock = new();
+    Thread[] threads = [];
+    readonly SemaphoreSlim start = new(0);
+    readonly ManualResetEventSlim finished = new(false);
+    bool stopping;
+
+    // This frame's job, set before the workers are released.
+    RendererRegistry? registry;
+    CameraView view;
+    int mask;
+    int runCount;
+    int nextRun;
+    int running;
+
+    /// <summary>Threads besides the frame's own that take runs.</summary>
+    public int Workers { get; set; } = OrderedStores ? Math.Clamp(Environment.ProcessorCount - 1, 0, 7) : 0;
+
+    /// <summary>Registered renderers from which the work is shared out.</summary>
+    public int ParallelFrom { get; set; } = 4096;
+
+    /// <summary>Registry places per run, a multiple of 64 (the registry's places per word). Long runs make each
+    /// run's queue reach its peak size soon, so that the queues seldom grow later.</summary>
+    public int RunLength
+    {
+        get => runLength;
+        set => runLength = value > 0 && value % 64 == 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A run is a positive multiple of 64 places.");
+    }
+
+    int runLength = 1024;
+
+    public void Collect(RendererRegistry renderers, in CameraView cameraView, int cullingMask, RenderQueue queue, LogHub log)
+    {
+        int workers = Workers;
+        if (workers <= 0 || renderers.Count < ParallelFrom || renderers.Count <= runLength)
+        {
+            CollectRange(renderers, cameraView, cullingMask, 0, renderers.Count, queue, log, null);
+            return;
+        }
+
+        registry = renderers;
+        view = cameraView;
+        mask = cullingMask;
+        runCount = (renderers.Count + runLength - 1) / runLength;
+        while (runQueues.Count < runCount) runQueues.Add(new RenderQueue(64, 1024, 64));
+        for (int i = 0; i < runCount; i++)
+        {
+            runQueues[i].Clear();
+            runQueues[i].CullLike(queue);
+        }
+        nextRun = 0;
+        EnsureThreads(workers);
+        running = threads.Length;
+        finished.Reset();
+        start.Release(threads.Length);
+        TakeRuns();
+        finished.Wait();
+
+        queue.AppendSorted(runQueues, runCount);
+        registry = null;
+        // Logged after the walk, in the order a single walk would have met them.
+        if (errors.Count > 0)
+        {
+            errors.Sort(static (x, y) => x.Place.CompareTo(y.Place));
+            foreach (var e in errors) log.Exception(e.Error);
+            errors.Clear();
+        }
+    }
+
+    void EnsureThreads(int count)
+    {
+        if (threads.Length == count) return;
+        StopThreads();
+        stopping = false;
+        threads = new Thread[count];
+        for (int i = 0; i < count; i++)
+        {
+            threads[i] = new Thread(Work) { IsBackground = true, Name = "Render collection " + (i + 1) };
+            threads[i].Start();
+        }
+    }
+
+    void Work()
+    {
+        while (true)
+        {
+            start.Wait();
+            if (stopping) return;
+            TakeRuns();
+            if (Interlocked.Decrement(ref running) == 0) finished.Set();
+        }
+    }
+
+    void TakeRuns()
+    {
+        int run;
+        while ((run = Interlocked.Increment(ref nextRun) - 1) < runCount)
+        {
+            int from = run * runLength;
+            var part = runQueues[run];
+            CollectRange(registry!, view, mask, from, Math.Min(from + runLength, registry!.Count), part, null, errors);
+            part.SortQuads();
+        }
+    }
+
+    void CollectRange(RendererRegistry renderers, in CameraView cameraView, int cullingMask, int from, int to,
+        RenderQueue target, LogHub? log, List<(int, Exception)>? failures)
+    {
+        // Every layer is valid, so a camera that sees them all need not read each renderer's object.
+        bool allLayers = cullingMask == Layers.Everything;
+        for (int i = renderers.NextDrawing(from, to); i < to; i = renderers.NextDrawing(i + 1, to))
+        {
+            var r = renderers[i];
+            if (!allLayers && !Layers.Contains(cullingMask, r.SceneObject.Layer)) continue;
+            try { r.Collect(cameraView, target); }
+            catch (Exception e)
+            {
+                if (log is not null) log.Exception(e);
+                else lock (errorLock) failures!.Add((i, e));
+            }
+        }
+    }
+
+    void StopThreads()
+    {
+        if (threads.Length == 0) return;
+        stopping = true;
+        start.Release(threads.Length);
+        foreach (var t in threads) t.Join();
+        threads = [];
+    }
+
+    public void Dispose()
+    {
+        StopThreads();
+        start.Dispose();
+        finished.Dispose();
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Host;
+
+/// <summary>
+/// The enabled renderers in drawing order: an added renderer goes last and a removed one's place is taken by the
+/// last. A renderer with nothing to draw (a particle system without particles) keeps its place, but one bit per
+/// place leaves it out of the walk, so that gaining or losing its drawing never moves another renderer.
+/// </summary>
+internal sealed class RendererRegistry
+{
+    Renderer?[] items = new Renderer?[1024];
+    ulong[] drawing = new ulong[1024 / 64];
+    int count;
+
+    public int Count => count;
+
+    public Renderer this[int index] => items[index]!;
+
+    public void Add(Renderer renderer)
+    {
+        if (renderer.registryIndex >= 0) return;
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, count * 2);
+            Array.Resize(ref drawing, count * 2 / 64);
+        }
+        renderer.registryIndex = count;
+        items[count] = renderer;
+        Mark(count, renderer.hasDrawing);
+        count++;
+    }
+
+    public void Remove(Renderer renderer)
+    {
+        int i = renderer.registryIndex;
+        if (i < 0) return;
+        int last = count - 1;
+        var moved = items[last]!;
+        items[i] = moved;
+        moved.registryIndex = i;
+        Mark(i, moved.hasDrawing);
+        items[last] = null;
+        Mark(last, false);
+        count--;
+        renderer.registryIndex = -1;
+    }
+
+    /// <summary>Puts a registered renderer into the walk or takes it out, in its place.</summary>
+    public void SetHasDrawing(Renderer renderer)
+    {
+        if (renderer.registryIndex >= 0) Mark(renderer.registryIndex, renderer.hasDrawing);
+    }
+
+    /// <summary>The first place from <paramref name="index"/> on, before <paramref name="end"/> (at most
+    /// <see cref="Count"/>), whose renderer has something to draw; <paramref name="end"/> when there is none.</summary>
+    public int NextDrawing(int index, int end)
+    {
+        if (index >= end) return end;
+        int word = index >> 6;
+        ulong bits = drawing[word] & (ulong.MaxValue << (index & 63));
+        while (bits == 0)
+        {
+            if (++word << 6 >= end) return end;
+            bits = drawing[word];
+        }
+        return Math.Min(end, (word << 6) + BitOperations.TrailingZeroCount(bits));
+    }
+
+    void Mark(int index, bool on)
+    {
+        ulong bit = 1ul << (index & 63);
+        if (on) drawing[index >> 6] |= bit;
+        else drawing[index >> 6] &= ~bit;
+    }
+}

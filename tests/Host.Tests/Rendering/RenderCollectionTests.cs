@@ -1,0 +1,264 @@
+using System.Numerics;
+using Host;
+
+namespace Host.Tests.Rendering;
+
+/// <summary>How the render module walks its renderers: in the order of a list with swap removals, leaving out the
+/// ones with nothing to draw, and with the same result on one thread or several.</summary>
+public sealed class RenderCollectionTests
+{
+    /// <summary>Draws one small quad in front of the camera, its number in the red channel.</summary>
+    sealed class Probe : Renderer
+    {
+        public int Number;
+        public bool Throws;
+
+        public void Show(bool value) => SetHasDrawing(value);
+
+        protected internal override void Collect(in CameraView view, RenderQueue queue)
+        {
+            if (Throws) throw new InvalidOperationException("probe " + Number);
+            var c = new Vector3(0f, 0f, 10f);
+            queue.AddQuad(new QuadItem
+            {
+                A = c, B = c + Vector3.UnitX * 0.1f, C = c + new Vector3(0.1f, 0.1f, 0f), D = c + Vector3.UnitY * 0.1f,
+                Color = new Color(Number, 0f, 0f),
+                Depth = 10f,
+            });
+        }
+    }
+
+    /// <summary>Keeps a copy of every queue drawn.</summary>
+    sealed class RecordingBackend : IRenderBackend
+    {
+        public readonly List<(List<MeshInstance>[] Meshes, List<QuadItem> Quads, List<TextItem> Texts)> Frames = new();
+
+        public int ScreenWidth => 540;
+        public int ScreenHeight => 960;
+        public void Clear(Color color) { }
+        public void ReadScreen(Span<byte> rgba) { }
+
+        public void Draw(in CameraView view, RenderQueue queue)
+        {
+            var meshes = new List<MeshInstance>[PrimitiveMeshes.ShapeCount];
+            for (int i = 0; i < meshes.Length; i++) meshes[i] = queue.MeshesOf((PrimitiveShape)i).ToList();
+            Frames.Add((meshes, queue.Quads.ToList(), queue.Texts.ToList()));
+        }
+    }
+
+    static RecordingBackend Install(TestHost host, int workers)
+    {
+        var render = RenderModule.Get();
+        render.CollectWorkers = workers;
+        render.ParallelFrom = 0;
+        render.CollectRunLength = 128;
+        var backend = new RecordingBackend();
+        render.Backend = backend;
+        new SceneObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        return backend;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void Renderers_draw_in_the_places_a_list_with_swap_removals_gives_and_only_while_they_have_something_to_draw(int workers)
+    {
+        using var host = TestHost.Create();
+        var backend = Install(host, workers);
+        var probes = new List<Probe>();
+        var order = new List<Probe>(); // the registry as a plain list: added last, a removed one's place taken by the last
+        for (int i = 0; i < 1500; i++)
+        {
+            var p = new SceneObject("Probe").AddComponent<Probe>();
+            p.Number = i;
+            probes.Add(p);
+            order.Add(p);
+        }
+        probes[700].Throws = probes[20].Throws = true;
+        var hidden = new HashSet<Probe>();
+        var random = new Random(5);
+
+        for (int frame = 0; frame < 12; frame++)
+        {
+            for (int k = 0; k < 200; k++)
+            {
+                var p = probes[random.Next(probes.Count)];
+                switch (random.Next(3))
+                {
+                    case 0 when p.Enabled:
+                        p.Enabled = false;
+                        int at = order.IndexOf(p);
+                        order[at] = order[^1];
+                        order.RemoveAt(order.Count - 1);
+                        break;
+                    case 1 when !p.Enabled:
+                        p.Enabled = true;
+                        order.Add(p);
+                        break;
+                    case 2:
+                        bool show = hidden.Contains(p);
+                        p.Show(show);
+                        if (show) hidden.Remove(p); else hidden.Add(p);
+                        break;
+                }
+            }
+            host.Log.Clear();
+            host.Step();
+
+            var expected = order.Where(p => !hidden.Contains(p) && !p.Throws).Select(p => (float)p.Number);
+            Assert.Equal(expected, backend.Frames[^1].Quads.Select(q => q.Color.R));
+            var failing = order.Where(p => !hidden.Contains(p) && p.Throws).Select(p => "InvalidOperationException: probe " + p.Number);
+            Assert.Equal(failing, host.Log.Messages(LogLevel.Exception));
+        }
+    }
+
+    /// <summary>A busy scene: moving groups of meshes, sprites, particles, trails and texts, some out of view, some
+    /// on a layer the camera leaves out, with renderers switched off and on every frame. Particles leave along the
+    /// object's up axis at one speed, so that two runs of the scene are alike.</summary>
+    static List<(List<MeshInstance>[] Meshes, List<QuadItem> Quads, List<TextItem> Texts)> RunBusyScene(int workers)
+    {
+        using var host = TestHost.Create();
+        var backend = Install(host, workers);
+        RenderModule.Get().Cameras[0].CullingMask = ~Layers.MaskOf(9);
+        var groups = new List<Transform>();
+        var switched = new List<Renderer>();
+        for (int g = 0; g < 48; g++)
+        {
+            var group = new SceneObject("Group").Transform;
+            groups.Add(group);
+            for (int i = 0; i < 28; i++)
+            {
+                var part = SceneObject.CreateChild("Part", group);
+                part.Transform.LocalPosition = new Vector3(i % 7 - 3f, i / 7 - 2f, 0.5f * (i % 3));
+                part.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(i, 2f * i, 0.5f * i);
+                if (i % 9 == 4) part.Layer = 9;
+                Renderer renderer;
+                switch (i % 5)
+                {
+                    case 0:
+                        var mesh = part.AddComponent<MeshRenderer>();
+                        mesh.Shape = (PrimitiveShape)(i % PrimitiveMeshes.ShapeCount);
+                        mesh.Color = new Color(i / 28f, g / 48f, 0.5f);
+                        renderer = mesh;
+                        break;
+                    case 1:
+                        var sprite = part.AddComponent<SpriteRenderer>();
+                        sprite.FaceCamera = i % 2 == 0;
+                        sprite.SortingOrder = i % 3;
+                        renderer = sprite;
+                        break;
+                    case 2:
+                        var particles = part.AddComponent<ParticleSystem>();
+                        particles.Shape = ParticleEmitShape.Cone;
+                        particles.ConeAngle = 0f;
+                        particles.Variation = 0f;
+                        particles.Looping = true;
+                        particles.RateOverTime = 30f;
+                        particles.BurstCount = 3;
+                        particles.StartLifetime = 0.3f;
+                        particles.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0f);
+                        renderer = particles;
+                        break;
+                    case 3:
+                        var trail = part.AddComponent<TrailRenderer>();
+                        trail.Time = 0.2f;
+                        renderer = trail;
+                        break;
+                    default:
+                        var text = part.AddComponent<WorldText>();
+                        text.Text = i.ToString();
+                        renderer = text;
+                        break;
+                }
+                if (i % 4 == 1) switched.Add(renderer);
+            }
+        }
+
+        for (int frame = 0; frame < 30; frame++)
+        {
+            for (int g = 0; g < groups.Count; g++)
+            {
+                float angle = 0.1f * frame + g;
+                // Centred about the view's axis and out to twice its width: some groups leave and enter the view.
+                groups[g].Position = new Vector3(28f * MathF.Sin(angle), 0.4f * (g % 11 - 5), 12f + g % 13 + frame * 0.2f);
+                groups[g].Rotation = Quaternion.CreateFromYawPitchRoll(angle, 0.3f * angle, 0f);
+            }
+            for (int k = frame % 3; k < switched.Count; k += 3) switched[k].Enabled = !switched[k].Enabled;
+            host.Step(0.05f);
+        }
+        Assert.Empty(host.Log.Messages(LogLevel.Exception));
+        return backend.Frames;
+    }
+
+    [Fact]
+    public void A_busy_scene_collected_on_several_threads_draws_what_one_thread_draws()
+    {
+        var alone = RunBusyScene(0);
+        var shared = RunBusyScene(3);
+
+        Assert.Equal(alone.Count, shared.Count);
+        Assert.True(alone.Sum(f => f.Quads.Count) > 10_000 && alone.Sum(f => f.Texts.Count) > 1_000, "too little in view");
+        for (int f = 0; f < alone.Count; f++)
+        {
+            for (int s = 0; s < PrimitiveMeshes.ShapeCount; s++) Assert.Equal(alone[f].Meshes[s], shared[f].Meshes[s]);
+            Assert.Equal(alone[f].Quads, shared[f].Quads);
+            Assert.Equal(alone[f].Texts, shared[f].Texts);
+        }
+    }
+
+    [Fact]
+    public void Particle_systems_and_trails_are_drawn_exactly_while_they_hold_particles_or_points()
+    {
+        using var host = TestHost.Create();
+        var backend = Install(host, 0);
+        var camera = RenderModule.Get().Cameras[0];
+        var sparks = new SceneObject("Sparks").AddComponent<ParticleSystem>();
+        sparks.Transform.Position = new Vector3(-1f, 0f, 10f);
+        (sparks.Duration, sparks.StartLifetime, sparks.RateOverTime, sparks.BurstCount, sparks.StartSpeed) = (0.1f, 0.3f, 0f, 4, 0f);
+        var trail = new SceneObject("Trail").AddComponent<TrailRenderer>();
+        trail.Time = 0.2f;
+        var steps = new (string Name, Action Act)[]
+        {
+            ("play", () => sparks.Play()),
+            ("age", () => { }), ("age", () => { }), ("age", () => { }),
+            ("all died", () => { }), ("still none", () => { }),
+            ("emit", () => sparks.Emit(2)),
+            ("clear", () => sparks.Clear()),
+            ("emit", () => sparks.Emit(3)),
+            ("stop and clear", () => sparks.Stop(clear: true)),
+            ("emit", () => sparks.Emit(3)),
+            ("switched off and on", () => { sparks.PlayOnEnable = false; sparks.Enabled = false; sparks.Enabled = true; }),
+            ("trail moves", () => trail.Transform.Position = new Vector3(1f, 0f, 10f)),
+            ("trail moves", () => trail.Transform.Position = new Vector3(1f, 1f, 10f)),
+            ("trail stops emitting", () => trail.Emitting = false),
+            ("points expired", () => { }), ("points expired", () => { }), ("points expired", () => { }), ("points expired", () => { }),
+            ("trail emits", () => { trail.Emitting = true; trail.Transform.Position = new Vector3(1f, 2f, 10f); }),
+            ("trail moves", () => trail.Transform.Position = new Vector3(1f, 3f, 10f)),
+            ("trail cleared", () => trail.Clear()),
+            ("trail moves", () => trail.Transform.Position = new Vector3(1f, 2f, 10f)),
+            ("trail moves", () => trail.Transform.Position = new Vector3(1f, 1f, 10f)),
+            ("trail switched off and on", () => { trail.Enabled = false; trail.Enabled = true; }),
+        };
+
+        var held = new List<string>();
+        var drawn = new List<string>();
+        foreach (var (name, act) in steps)
+        {
+            act();
+            // A frame of no time first: drawn as changed, before any update could catch up.
+            foreach (float seconds in (float[])[0f, 0.1f])
+            {
+                host.Step(seconds);
+                var all = new RenderQueue();
+                all.CullTo(camera.View);
+                sparks.Collect(camera.View, all);
+                trail.Collect(camera.View, all);
+                held.Add($"{name} +{seconds}: {all.Quads.Count}");
+                drawn.Add($"{name} +{seconds}: {backend.Frames[^1].Quads.Count}");
+            }
+        }
+        Assert.Equal(held, drawn);
+        Assert.Contains("emit +0: 2", held);
+        Assert.Contains(held, h => h.StartsWith("trail moves") && !h.EndsWith(": 0"));
+    }
+}
