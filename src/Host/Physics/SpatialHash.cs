@@ -101,7 +101,7 @@ internal sealed class SpatialHash
                 {
                     long key = Key(x, y, z);
                     if (!cells.TryGetValue(key, out var list)) continue;
-                    list.Remove(c);
+                    RemoveFrom(list, c);
                     if (list.Count == 0)
                     {
                         cells.Remove(key);
@@ -249,6 +249,17 @@ internal sealed class SpatialHash
         stamp++;
         if (stamp == int.MaxValue) stamp = 1;
         return stamp;
+    }
+
+    // By reference, without the equality calls of List.Remove; the order of the rest is kept.
+    static void RemoveFrom(List<Collider> list, Collider c)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], c))
+            {
+                list.RemoveAt(i);
+                return;
+            }
     }
 
     static void AddAll(List<Collider> source, List<Collider> results, int mark)

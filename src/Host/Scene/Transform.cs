@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Host;
 
@@ -8,6 +9,8 @@ public enum Space { World, Self }
 /// Position, rotation and scale of a scene object, in the game's coordinates: left-handed, y up,
 /// z forward, angles in degrees, Euler angles applied Z, then X, then Y. Children are ordered.
 /// World values are cached and recomputed when the transform or one of its parents changes.
+/// A move marks the moved transform dirty, and its descendants only where someone listens to their pose;
+/// the others find out on their next read, from the stamps of the world poses their parents have computed.
 /// </summary>
 public class Transform : Component
 {
@@ -15,22 +18,68 @@ public class Transform : Component
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
     Transform? parent;
-    readonly List<Transform> children = new();
+    // Children in order: an array and a count of the transform's own, with no list object between.
+    Transform[] children = [];
+    int childCount;
+    ChildView? childView;
 
     bool dirty = true;
     bool inverseDirty = true;
+    // Listeners to the world pose on this transform, and on it and its descendants together.
+    int ownListeners;
+    int subtreeListeners;
+    // The stamp of this world pose (a count of its recomputes: a parent change marks the child dirty, so a stamp is
+    // only ever compared with the same parent's), the parent's when this one was computed, and the move count when
+    // this one was last found current.
+    long poseStamp;
+    long parentStamp;
+    long checkedAt;
+    Action? worldPoseChanged;
+
+    // Raised by every move; a transform not dirty and checked since the last move is current.
+    static long moves;
     Matrix4x4 localToWorld = Matrix4x4.Identity;
     Matrix4x4 worldToLocal = Matrix4x4.Identity;
     Quaternion worldRotation = Quaternion.Identity;
 
     /// <summary>Raised when the world pose may have changed (this transform or a parent moved).
     /// It fires once until the world pose is next read.</summary>
-    internal event Action? WorldPoseChanged;
+    internal event Action? WorldPoseChanged
+    {
+        add
+        {
+            // Current from the start, so that marking reaches it as it would any clean transform.
+            Refresh();
+            worldPoseChanged += value;
+            ownListeners++;
+            AddListeners(this, 1);
+        }
+        remove
+        {
+            var before = worldPoseChanged;
+            worldPoseChanged -= value;
+            if (ReferenceEquals(before, worldPoseChanged)) return;
+            ownListeners--;
+            AddListeners(this, -1);
+        }
+    }
+
+    static void AddListeners(Transform? from, int count)
+    {
+        if (count == 0) return;
+        for (var t = from; t is not null; t = t.parent) t.subtreeListeners += count;
+    }
 
     public Transform? Parent => parent;
-    public int ChildCount => children.Count;
-    public Transform GetChild(int index) => children[index];
-    public IReadOnlyList<Transform> Children => children;
+    public int ChildCount => childCount;
+
+    public Transform GetChild(int index)
+    {
+        if ((uint)index >= (uint)childCount) throw new ArgumentOutOfRangeException(nameof(index), index, $"{Name} has {childCount} children.");
+        return children[index];
+    }
+
+    public IReadOnlyList<Transform> Children => childView ??= new ChildView(this);
 
     public Transform Root
     {
@@ -47,19 +96,34 @@ public class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); OnLocalPositionAssigned(); }
+        set
+        {
+            if (!Same(localPosition, value)) { localPosition = value; MarkDirty(); }
+            OnLocalPositionAssigned();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (Same(localRotation, q)) return;
+            localRotation = q;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set
+        {
+            if (Same(localScale, value)) return;
+            localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -212,11 +276,11 @@ public class Transform : Component
         }
 
         bool wasActive = owner.ActiveInHierarchy;
-        if (parent is not null) parent.children.Remove(this);
+        if (parent is not null) parent.RemoveChild(this);
         else owner.Scene?.RemoveRoot(owner);
 
         parent = newParent;
-        if (parent is not null) parent.children.Add(this);
+        if (parent is not null) parent.InsertChild(parent.childCount, this);
         else owner.Scene?.AddRoot(owner);
 
         if (worldPositionStays)
@@ -234,13 +298,13 @@ public class Transform : Component
 
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
-    public int GetSiblingIndex() => parent is null ? SceneObject.Scene?.RootIndexOf(SceneObject) ?? 0 : parent.children.IndexOf(this);
+    public int GetSiblingIndex() => parent is null ? SceneObject.Scene?.RootIndexOf(SceneObject) ?? 0 : parent.IndexOfChild(this);
 
     public void SetSiblingIndex(int index)
     {
         if (parent is null) { SceneObject.Scene?.MoveRoot(SceneObject, index); return; }
-        parent.children.Remove(this);
-        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        parent.RemoveChild(this);
+        parent.InsertChild(Math.Clamp(index, 0, parent.childCount), this);
         OnSiblingIndexChanged();
     }
 
@@ -261,15 +325,15 @@ public class Transform : Component
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var c in current.children)
-                if (c.Name == part) { next = c; break; }
+            for (int i = 0; i < current.childCount; i++)
+                if (current.children[i].Name == part) { next = current.children[i]; break; }
             if (next is null) return null;
             current = next;
         }
         return current;
     }
 
-    internal void DetachChildForDestroy(Transform child) => children.Remove(child);
+    internal void DetachChildForDestroy(Transform child) => RemoveChild(child);
     internal void ClearParentForDestroy() => parent = null;
 
     internal void CopyLocalPoseFrom(Transform other)
@@ -283,7 +347,7 @@ public class Transform : Component
     internal void SetParentRaw(Transform? newParent)
     {
         parent = newParent;
-        newParent?.children.Add(this);
+        newParent?.InsertChild(newParent.childCount, this);
         MarkDirty();
         OnParentChanged();
     }
@@ -295,13 +359,25 @@ public class Transform : Component
         replacement.localRotation = localRotation;
         replacement.localScale = localScale;
         replacement.parent = parent;
-        if (parent is not null) parent.children[parent.children.IndexOf(this)] = replacement;
-        foreach (var c in children) { c.parent = replacement; replacement.children.Add(c); }
-        children.Clear();
+        if (parent is not null)
+        {
+            parent.children[parent.IndexOfChild(this)] = replacement;
+            AddListeners(parent, -subtreeListeners);
+        }
+        for (int i = 0; i < childCount; i++)
+        {
+            var c = children[i];
+            c.parent = replacement;
+            replacement.InsertChild(replacement.childCount, c);
+        }
+        Array.Clear(children, 0, childCount);
+        childCount = 0;
+        subtreeListeners = ownListeners;
         parent = null;
         replacement.MarkDirty();
-        // A fresh replacement is already dirty, so marking it stops short of the children's cached poses.
-        replacement.MarkChildrenDirty();
+        // A fresh replacement is already dirty, so marking it stops short of its children: mark each, since
+        // their cached poses came from another parent.
+        for (int i = 0; i < replacement.childCount; i++) replacement.children[i].MarkDirty();
         replacement.OnLocalPositionAssigned();
     }
 
@@ -323,40 +399,99 @@ public class Transform : Component
     /// <summary>Sets the local position without calling <see cref="OnLocalPositionAssigned"/>.</summary>
     protected void SetLocalPositionQuietly(Vector3 value)
     {
+        if (Same(localPosition, value)) return;
         localPosition = value;
         MarkDirty();
     }
 
+    // An unchanged local value leaves the cached world pose exactly as a refresh would rebuild it, so setting it
+    // marks nothing. Compared bit for bit: -0 and 0 differ downstream (signs of zero in the matrices).
+    static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    static bool Same(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
+
     protected void MarkDirty()
     {
-        // A dirty transform's descendants are dirty too: refreshing a child refreshes its parent first.
+        // A dirty transform's listened descendants are dirty too: refreshing a child refreshes its parent first.
         if (dirty) return;
         dirty = true;
         inverseDirty = true;
-        WorldPoseChanged?.Invoke();
-        MarkChildrenDirty();
+        moves++;
+        worldPoseChanged?.Invoke();
+        if (subtreeListeners == ownListeners) return;
+        var list = children;
+        for (int i = 0; i < childCount; i++)
+        {
+            var c = list[i];
+            if (c.subtreeListeners > 0 && !c.dirty) c.MarkDirty();
+        }
     }
 
-    void MarkChildrenDirty()
+    // Child list -------------------------------------------------------------------------------------
+
+    int IndexOfChild(Transform child) => Array.IndexOf(children, child, 0, childCount);
+
+    void InsertChild(int index, Transform child)
     {
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        AddListeners(this, child.subtreeListeners);
+        if (childCount == children.Length) Array.Resize(ref children, Math.Max(4, childCount * 2));
+        if (index < childCount) Array.Copy(children, index, children, index + 1, childCount - index);
+        children[index] = child;
+        childCount++;
     }
 
+    void RemoveChild(Transform child)
+    {
+        int i = IndexOfChild(child);
+        if (i < 0) return;
+        AddListeners(this, -child.subtreeListeners);
+        childCount--;
+        if (i < childCount) Array.Copy(children, i + 1, children, i, childCount - i);
+        children[childCount] = null!;
+    }
+
+    /// <summary>The children as a read-only list, reading the transform's current ones.</summary>
+    sealed class ChildView(Transform owner) : IReadOnlyList<Transform>
+    {
+        public int Count => owner.childCount;
+        public Transform this[int index] => owner.GetChild(index);
+
+        public IEnumerator<Transform> GetEnumerator()
+        {
+            for (int i = 0; i < owner.childCount; i++) yield return owner.children[i];
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
+
+    // Reads may refresh from several threads at once (the render collection): they compute the same values, and
+    // the flags are written after the pose they vouch for and read before it.
     void Refresh()
     {
-        if (!dirty) return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-        if (parent is null)
+        if (!Volatile.Read(ref dirty) && Volatile.Read(ref checkedAt) == moves) return;
+        var p = parent;
+        if (p is not null) p.Refresh();
+        if (Volatile.Read(ref dirty) || (p is not null && parentStamp != Volatile.Read(ref p.poseStamp)))
         {
-            localToWorld = local;
-            worldRotation = localRotation;
+            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+            if (p is null)
+            {
+                localToWorld = local;
+                worldRotation = localRotation;
+            }
+            else
+            {
+                localToWorld = local * p.localToWorld;
+                worldRotation = Quaternion.Normalize(p.worldRotation * localRotation);
+                parentStamp = p.poseStamp;
+            }
+            inverseDirty = true;
+            Volatile.Write(ref poseStamp, poseStamp + 1);
+            Volatile.Write(ref dirty, false);
         }
-        else
-        {
-            localToWorld = local * parent.LocalToWorldMatrix;
-            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
-        }
-        dirty = false;
-        inverseDirty = true;
+        Volatile.Write(ref checkedAt, moves);
     }
 }

@@ -119,4 +119,104 @@ public class TransformTests : IDisposable
         obj.Transform.Position = new Vector3(5, 0, 0);
         Near(new Vector3(5, 1, 0), child.Transform.Position);
     }
+
+    static string Order(Transform parent) => string.Join(",", parent.Children.Select(c => c.Name));
+
+    [Fact]
+    public void Sibling_order_follows_additions_moves_and_removals()
+    {
+        var parent = new SceneObject("p").Transform;
+        var kids = Enumerable.Range(0, 6).Select(i => SceneObject.CreateChild($"k{i}", parent).Transform).ToArray();
+        Assert.Equal("k0,k1,k2,k3,k4,k5", Order(parent));
+
+        kids[4].SetAsFirstSibling();
+        kids[0].SetAsLastSibling();
+        kids[2].SetSiblingIndex(1);
+        Assert.Equal("k4,k2,k1,k3,k5,k0", Order(parent));
+        Assert.Equal(new[] { 5, 2, 1, 3, 0, 4 }, kids.Select(k => k.GetSiblingIndex()));
+
+        kids[1].SetParent(null);
+        SceneObject.Destroy(kids[3].SceneObject);
+        host.Step();
+        Assert.Equal("k4,k2,k5,k0", Order(parent));
+        Assert.Same(kids[5], parent.Find("k5"));
+        Assert.Null(parent.Find("k3"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => parent.GetChild(4));
+
+        kids[1].SetParent(parent, worldPositionStays: false);
+        Assert.Equal("k4,k2,k5,k0,k1", Order(parent));
+        Assert.Same(kids[1], parent.GetChild(4));
+    }
+
+    [Fact]
+    public void Setting_an_unchanged_value_leaves_the_pose_alone_and_a_signed_zero_counts_as_a_change()
+    {
+        var parent = new SceneObject("p").Transform;
+        parent.LocalPosition = new Vector3(0, 1, 0);
+        parent.LocalRotation = MathX.Euler(10, 20, 30);
+        var child = SceneObject.CreateChild("c", parent).Transform;
+        child.LocalPosition = new Vector3(0, 0, 2);
+        int changes = 0;
+        child.WorldPoseChanged += () => changes++;
+        var before = child.LocalToWorldMatrix;
+
+        parent.LocalPosition = parent.LocalPosition;
+        Assert.Equal(0, changes);
+        parent.LocalRotation = parent.LocalRotation;
+        Assert.Equal(0, changes);
+        parent.Rotation = parent.Rotation;
+        Assert.Equal(0, changes);
+        parent.LocalScale = Vector3.One;
+        Assert.Equal(0, changes);
+        Assert.Equal(before, child.LocalToWorldMatrix);
+
+        parent.LocalPosition = new Vector3(-0f, 1, 0);
+        Assert.Equal(1, changes);
+        Near(new Vector3(0, 1, 0), parent.Position);
+
+        parent.LocalPosition = new Vector3(3, 1, 0);
+        Assert.Equal(1, changes); // once until the pose is read again
+        Near(new Vector3(3, 1, 0) + Vector3.Transform(new Vector3(0, 0, 2), parent.Rotation), child.Position);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        Assert.Equal(2, changes);
+    }
+
+    [Fact]
+    public void A_listened_descendant_hears_its_ancestors_moves_across_reparenting_and_the_others_follow_on_read()
+    {
+        var first = new SceneObject("first").Transform;
+        var second = new SceneObject("second").Transform;
+        second.Position = new Vector3(0, 10, 0);
+        var middle = SceneObject.CreateChild("middle", first).Transform;
+        var listened = SceneObject.CreateChild("listened", middle).Transform;
+        var quiet = SceneObject.CreateChild("quiet", middle).Transform;
+        var quietLeaf = SceneObject.CreateChild("leaf", quiet).Transform;
+        listened.LocalPosition = new Vector3(1, 0, 0);
+        quietLeaf.LocalPosition = new Vector3(0, 0, 1);
+        int heard = 0;
+        Action onMove = () => heard++;
+        listened.WorldPoseChanged += onMove;
+        _ = listened.Position;
+
+        first.Position = new Vector3(5, 0, 0);
+        Assert.Equal(1, heard);
+        Near(new Vector3(6, 0, 0), listened.Position);
+        Near(new Vector3(5, 0, 1), quietLeaf.Position);
+
+        middle.SetParent(second, worldPositionStays: false);
+        Assert.Equal(2, heard);
+        Near(new Vector3(1, 10, 0), listened.Position);
+        first.Position = Vector3.Zero;
+        Assert.Equal(2, heard);
+        second.Rotation = MathX.Euler(0, 90, 0);
+        Assert.Equal(3, heard);
+        Near(new Vector3(0, 10, -1), listened.Position);
+        Near(new Vector3(1, 10, 0), quietLeaf.Position);
+
+        listened.WorldPoseChanged -= onMove;
+        second.Position = new Vector3(0, 20, 0);
+        Assert.Equal(3, heard);
+        Near(new Vector3(0, 20, -1), listened.Position);
+        Near(new Vector3(1, 20, 0), quietLeaf.Position);
+    }
 }

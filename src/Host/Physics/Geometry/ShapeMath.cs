@@ -120,7 +120,7 @@ internal static class ShapeMath
 
     public static bool Overlaps(in WorldShape a, in WorldShape b)
     {
-        if (a.IsBox && b.IsBox) return BoxesOverlap(a, b, out _, out _);
+        if (a.IsBox && b.IsBox) return BoxesTouch(a, b);
         if (a.IsBox) return CoreDistance(b, a, out _, out _) <= b.Radius;
         if (b.IsBox) return CoreDistance(a, b, out _, out _) <= a.Radius;
         float r = a.Radius + b.Radius;
@@ -148,6 +148,31 @@ internal static class ShapeMath
         MathF.Abs(Vector3.Dot(box.AxisX, axis)) * box.HalfExtents.X +
         MathF.Abs(Vector3.Dot(box.AxisY, axis)) * box.HalfExtents.Y +
         MathF.Abs(Vector3.Dot(box.AxisZ, axis)) * box.HalfExtents.Z;
+
+    /// <summary>The separating-axis test of <see cref="BoxesOverlap"/> without the contact: the axes are made one at
+    /// a time, face axes first, and the test stops at the first that separates.</summary>
+    public static bool BoxesTouch(in WorldShape a, in WorldShape b)
+    {
+        var delta = a.Center - b.Center;
+        if (Separates(a, b, delta, a.AxisX) || Separates(a, b, delta, a.AxisY) || Separates(a, b, delta, a.AxisZ)
+            || Separates(a, b, delta, b.AxisX) || Separates(a, b, delta, b.AxisY) || Separates(a, b, delta, b.AxisZ))
+            return false;
+        for (int i = 0; i < 3; i++)
+            for (int j = 0; j < 3; j++)
+            {
+                var c = Vector3.Cross(a.Axis(i), b.Axis(j));
+                float len2 = c.LengthSquared();
+                if (len2 > 1e-8f && Separates(a, b, delta, c / MathF.Sqrt(len2))) return false;
+            }
+        return true;
+    }
+
+    static bool Separates(in WorldShape a, in WorldShape b, Vector3 delta, Vector3 axis)
+    {
+        float dist = Vector3.Dot(delta, axis);
+        float overlap = ProjectedRadius(a, axis) + ProjectedRadius(b, axis) - MathF.Abs(dist);
+        return overlap < 0f;
+    }
 
     /// <summary>Separating-axis test; on overlap gives the axis of least penetration (pointing from b to a).</summary>
     public static bool BoxesOverlap(in WorldShape a, in WorldShape b, out Vector3 normal, out float depth)
