@@ -8,20 +8,23 @@ namespace Desktop.Bench;
 /// Runs the real game scene headless at a load (enemies alive, shots in flight), frames of one fixed step each,
 /// and prints per load the median and 99th percentile of a step's milliseconds, the bytes allocated per frame
 /// and the gen-0 collections in the measured window. The warm-up lets the helicopter pick skills for a while, then
-/// holds its arsenal, so the measured window is a steady fight. Without a load it climbs a ladder of three loads, each ten
+/// holds its arsenal, so the measured window is a steady fight. Then every object pool grows ahead by a margin over what
+/// the warm-up needed (<see cref="PoolHeadroom"/>) and the number texts the window may show are built, so that its
+/// random peaks make no new copies. Without a load it climbs a ladder of three loads, each ten
 /// times the one before, and prints the cost ratio between rungs.
 /// </summary>
 public static class GameBench
 {
     const float Step = 0.02f;
     const float WarmUpSeconds = 4f;
+    const float SettleSeconds = 0.5f;
     /// <summary>Game seconds before the run's map starts and the waves may spawn.</summary>
     const float StartSeconds = LevelController.StartDelay + 0.5f;
 
     public static readonly (int Enemies, int Projectiles)[] Ladder = [(30, 300), (300, 3_000), (3_000, 30_000)];
 
-    public sealed record Result(int Enemies, int Projectiles, double MedianMs, double P99Ms, double BytesPerFrame, long MaxBytes,
-        int Gen0, int Frames, int AllocatingFrames, double LiveEnemies, double LiveProjectiles, int Warnings, int Errors, List<string> FirstLog, string Drawn);
+    public sealed record Result(int Enemies, int Projectiles, double MedianMs, double P99Ms, double DrawMedianMs, double BytesPerFrame, long MaxBytes,
+        int Gen0, int Frames, int AllocatingFrames, int PoolsGrown, double LiveEnemies, double LiveProjectiles, int Warnings, int Errors, List<string> FirstLog, string Drawn);
 
     public static int Run(string[] args, TextWriter output)
     {
@@ -50,7 +53,10 @@ public static class GameBench
             var r = Measure(n, m, seconds);
             results.Add(r);
             output.WriteLine($"  {n} enemies, {m} projectiles: held {r.LiveEnemies:0} enemies and {r.LiveProjectiles:0} shots on average over {r.Frames} steps; " +
-                $"{r.AllocatingFrames} frames allocated, at most {r.MaxBytes} B; {r.Gen0} gen-0 collections; {r.Warnings} warnings, {r.Errors} errors");
+                $"{r.AllocatingFrames} frames allocated, at most {r.MaxBytes} B; {r.Gen0} gen-0 collections; " +
+                $"pools grown ahead by {r.PoolsGrown} copies; {r.Warnings} warnings, {r.Errors} errors");
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"    of a step, the render phase (render queues and UI draw list built for the headless backend): median {r.DrawMedianMs:0.000} ms"));
             output.WriteLine($"    last frame: {r.Drawn}");
             foreach (var line in r.FirstLog) output.WriteLine($"    {line}");
         }
@@ -83,15 +89,33 @@ public static class GameBench
         }
         // First the fight grows as a run's does (skills picked), then it holds: the pools grow to what it needs.
         int warmFrames = (int)MathF.Ceiling(WarmUpSeconds / Step);
+        int killsHeld = 0;
         for (int f = 0; f < 2 * warmFrames; f++)
         {
+            if (f == warmFrames) killsHeld = Kills();
             load.Steady = f >= warmFrames;
             load.Apply(GameLoad.CountInFlight());
             context.Step(Step);
         }
+        // The load is random: a later peak would still meet some pool at its most and make a copy. Each pool grows
+        // ahead by a margin over what the warm-up needed, then the fight goes on a moment before it is measured.
+        int grown = PoolHeadroom.Grow(context, Step);
+        RunLoad(context, load, SettleSeconds);
+        // A damage number or kill total shown for the first time is a text built once, as a pool's copy is: those of
+        // every kept number are built ahead, and of the totals that twice the held fight's pace reaches by the end.
+        int kills = Kills();
+        float killsPerSecond = (kills - killsHeld) / WarmUpSeconds;
+        NumberTexts.Prepare(Math.Max(NumberTexts.Cached - 1, kills + (int)(2f * killsPerSecond * seconds) + 64));
+
+        // The render phase (the render queues collected for the headless backend, the UI's draw list) is timed apart:
+        // it is the drawing's share of the frame, the rest is the simulation.
+        long drawStart = 0, drawTicks = 0;
+        context.Loop.Hook(FramePhase.AfterLateUpdate, () => drawStart = Stopwatch.GetTimestamp());
+        context.Loop.Hook(FramePhase.FrameEnd, () => drawTicks = Stopwatch.GetTimestamp() - drawStart);
 
         int frames = (int)MathF.Ceiling(seconds / Step);
         var times = new double[frames];
+        var drawTimes = new double[frames];
         int measured = 0;
         long totalBytes = 0, maxBytes = 0;
         int allocating = 0;
@@ -113,17 +137,30 @@ public static class GameBench
             maxBytes = Math.Max(maxBytes, allocated);
             if (allocated > 0) allocating++;
             if (clock.FixedTime == fixedBefore) continue;
+            drawTimes[measured] = Stopwatch.GetElapsedTime(0, drawTicks).TotalMilliseconds;
             times[measured++] = ms;
             liveEnemies += LevelController.Instance?.enemies.Count ?? 0;
             liveShots += inFlight;
         }
         gen0 = GC.CollectionCount(0) - gen0;
         Array.Sort(times, 0, measured);
+        Array.Sort(drawTimes, 0, measured);
         int count = Math.Max(1, measured);
         return new Result(enemies, projectiles,
-            Percentile(times, measured, 0.5), Percentile(times, measured, 0.99), totalBytes / (double)count, maxBytes,
-            gen0, measured, allocating, liveEnemies / count, liveShots / count, log.Warnings, log.Errors, log.First, Drawn());
+            Percentile(times, measured, 0.5), Percentile(times, measured, 0.99), Percentile(drawTimes, measured, 0.5), totalBytes / (double)count, maxBytes,
+            gen0, measured, allocating, grown, liveEnemies / count, liveShots / count, log.Warnings, log.Errors, log.First, Drawn());
     }
+
+    static void RunLoad(HostContext context, GameLoad load, float seconds)
+    {
+        for (int f = 0; f < (int)MathF.Ceiling(seconds / Step); f++)
+        {
+            load.Apply(GameLoad.CountInFlight());
+            context.Step(Step);
+        }
+    }
+
+    static int Kills() => LevelController.Instance?.EkillAll ?? 0;
 
     /// <summary>What the last frame drew: renderers registered and the meshes, quads and texts they queued.</summary>
     static string Drawn()

@@ -11,19 +11,26 @@ namespace Norv
         sealed class Pools
         {
             public readonly Dictionary<int, List<Component>> Map = new();
+            public readonly Dictionary<int, Component> Templates = new();
         }
 
         /// <summary>Every copy made from each template, keyed by the template object's instance identity.</summary>
         public static Dictionary<int, List<Component>> ObjPooling => HostContext.Current.Ambient<Pools>().Map;
 
+        /// <summary>The template whose copies are pooled under <paramref name="key"/> (a key of <see cref="ObjPooling"/>);
+        /// none for a key no request made.</summary>
+        public static Component? TemplateOf(int key) =>
+            HostContext.Current.Ambient<Pools>().Templates.GetValueOrDefault(key);
+
         public static T CreatePooling<T>(T _obj) where T : Component
         {
             int key = _obj.SceneObject.InstanceId;
-            var pools = ObjPooling;
-            if (!pools.TryGetValue(key, out var list))
+            var pools = HostContext.Current.Ambient<Pools>();
+            if (!pools.Map.TryGetValue(key, out var list))
             {
                 var first = SceneObject.Copy(_obj);
-                pools[key] = new List<Component> { first };
+                pools.Map[key] = new List<Component> { first };
+                pools.Templates[key] = _obj;
                 return first;
             }
 

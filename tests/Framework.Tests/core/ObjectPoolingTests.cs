@@ -72,4 +72,16 @@ public class ObjectPoolingTests : IDisposable
         // a is still active itself, so it is in use even though its parent is inactive
         Assert.NotSame(a, ObjectPooling.CreatePooling(template));
     }
+
+    [Fact]
+    public void Each_pool_knows_the_template_it_copies()
+    {
+        var other = SceneObject.CreateTemplate("shell").AddComponent<Marker>();
+        Assert.Null(ObjectPooling.TemplateOf(template.SceneObject.InstanceId));
+        var copy = ObjectPooling.CreatePooling(template);
+        ObjectPooling.CreatePooling(other);
+        Assert.Same(template, ObjectPooling.TemplateOf(template.SceneObject.InstanceId));
+        Assert.Same(other, ObjectPooling.TemplateOf(other.SceneObject.InstanceId));
+        Assert.Null(ObjectPooling.TemplateOf(copy.SceneObject.InstanceId));
+    }
 }
