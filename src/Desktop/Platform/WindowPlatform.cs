@@ -27,7 +27,12 @@ public sealed class WindowPlatform : IFramePlatform
         // A thread of its own: the build leaves the host's synchronization context on it.
         var building = Task.Factory.StartNew(() => build(early.Backends), CancellationToken.None, TaskCreationOptions.LongRunning,
             TaskScheduler.Default);
-        try { OpenWindow(); }
+        try
+        {
+            OpenWindow();
+            // The main thread would wait idle for the build: the first frame's GPU resources are made meanwhile.
+            early.PrepareRender();
+        }
         finally { ((IAsyncResult)building).AsyncWaitHandle.WaitOne(); }
         var built = building.GetAwaiter().GetResult();
         early.Bind();

@@ -75,6 +75,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>A primitive's mesh uploaded to the GPU; the caller unloads it.</summary>
     public static Mesh UploadPrimitive(PrimitiveShape shape) => GpuMeshes.Upload(PrimitiveMeshes.Of(shape));
 
+    /// <summary>Makes the GPU resources that no scene decides (the mesh shader, the primitive meshes and the quad
+    /// buffers) now rather than in the first frame, and draws a small frame through each path so that the driver has
+    /// compiled its shaders; the screen is then cleared to the black the window opened with. Call on the open window's
+    /// thread, outside a frame.</summary>
+    public void Prepare()
+    {
+        Gpu();
+        gpuQuads ??= new GpuQuads();
+        GpuWarmUp.Draw(this);
+        Raylib.ClearBackground(RlColor.Black);
+    }
+
     /// <summary>The uploaded meshes and their shader, made on first use; none when the shader does not build.</summary>
     GpuMeshes? Gpu()
     {
