@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Host;
 
@@ -13,7 +14,13 @@ internal sealed class SpatialHash
 
     readonly Dictionary<long, List<Collider>> cells = new();
     readonly List<Collider> oversized = new();
-    readonly Stack<List<Collider>> spareLists = new();
+    // Emptied cell lists by room (log2 of capacity), kept with their capacity for later cells.
+    readonly Stack<List<Collider>>?[] spareLists = new Stack<List<Collider>>?[32];
+    // Lists of each room, in cells or spare: a spare stack never holds more than these.
+    readonly int[] listsOfRoom = new int[32];
+    // Room of a new list: the most any list has had to hold.
+    int listRoom = 4;
+    int listCount;
     readonly float cellSize;
     readonly float inverseCell;
     // Bounds of the cells in use. They grow with each insert and are tightened to the live cells by Tighten after
@@ -78,7 +85,12 @@ internal sealed class SpatialHash
                     long key = Key(x, y, z);
                     if (!cells.TryGetValue(key, out var list))
                     {
-                        list = spareLists.Count > 0 ? spareLists.Pop() : new List<Collider>(4);
+                        list = SpareOrNewList();
+                        cells[key] = list;
+                    }
+                    else if (list.Count == list.Capacity)
+                    {
+                        list = Roomier(list);
                         cells[key] = list;
                     }
                     list.Add(c);
@@ -105,12 +117,67 @@ internal sealed class SpatialHash
                     if (list.Count == 0)
                     {
                         cells.Remove(key);
-                        spareLists.Push(list);
+                        spareLists[Room(list)]!.Push(list);
                     }
                 }
         if (range.X0 <= occupied.X0 || range.Y0 <= occupied.Y0 || range.Z0 <= occupied.Z0
             || range.X1 >= occupied.X1 || range.Y1 >= occupied.Y1 || range.Z1 >= occupied.Z1)
             occupiedStale = true;
+    }
+
+    static int Room(List<Collider> list) => BitOperations.Log2((uint)list.Capacity);
+
+    // The smallest spare list larger than the given room, or null.
+    List<Collider>? Spare(int aboveRoom)
+    {
+        for (int r = aboveRoom + 1; r < spareLists.Length; r++)
+            if (spareLists[r] is { Count: > 0 } spare) return spare.Pop();
+        return null;
+    }
+
+    List<Collider> SpareOrNewList() => Spare(-1) ?? NewList();
+
+    List<Collider> NewList()
+    {
+        listCount++;
+        // Every list may be in a cell at once, so the cells never outgrow this.
+        if (cells.EnsureCapacity(0) < listCount) cells.EnsureCapacity(2 * listCount);
+        var list = new List<Collider>(listRoom);
+        Counted(list);
+        return list;
+    }
+
+    // A list with room for more than the full one, holding its colliders in the same order.
+    List<Collider> Roomier(List<Collider> full)
+    {
+        int room = Room(full);
+        var list = Spare(room);
+        if (list is null)
+        {
+            if (listRoom <= full.Capacity)
+            {
+                // No larger list yet: this one grows, and later new lists are made as large.
+                listsOfRoom[room]--;
+                full.Capacity = 2 * full.Capacity;
+                listRoom = full.Capacity;
+                Counted(full);
+                return full;
+            }
+            list = NewList();
+        }
+        list.AddRange(CollectionsMarshal.AsSpan(full));
+        full.Clear();
+        spareLists[room]!.Push(full);
+        return list;
+    }
+
+    // Makes room in the spare stack of the list's room for every list of that room.
+    void Counted(List<Collider> list)
+    {
+        int room = Room(list);
+        int count = ++listsOfRoom[room];
+        var spare = spareLists[room] ??= new Stack<List<Collider>>(count);
+        if (spare.EnsureCapacity(0) < count) spare.EnsureCapacity(2 * count);
     }
 
     /// <summary>Shrinks the occupied bounds to the cells still in use, when a removal at their edge may have

@@ -6,8 +6,8 @@ namespace Host;
 /// Asks the registered renderers for one camera's drawing. A large scene is cut into runs of registry places that
 /// the frame's thread and a few persistent worker threads take in turn, each into its own queue whose quads it sorts;
 /// the queues are then merged in place order, so the result is the one a single walk and sort give. Workers start
-/// on first need and end with <see cref="Dispose"/>; a warm frame allocates nothing (a run's queue grows only at a
-/// new peak).
+/// on first need and end with <see cref="Dispose"/>; a warm frame allocates nothing (the runs' queues grow only at a
+/// new peak of any run).
 /// </summary>
 /// <remarks>
 /// Renderers only read the scene while collecting, except that reading a world pose refreshes a transform's
@@ -80,6 +80,7 @@ internal sealed class RenderCollector : IDisposable
         finished.Wait();
 
         queue.AppendSorted(runQueues, runCount);
+        ShareRoom();
         registry = null;
         // Logged after the walk, in the order a single walk would have met them.
         if (errors.Count > 0)
@@ -88,6 +89,15 @@ internal sealed class RenderCollector : IDisposable
             foreach (var e in errors) log.Exception(e.Error);
             errors.Clear();
         }
+    }
+
+    // Every run's queue gets the room any has needed, so that a run's drawing moving to another run does not grow it.
+    void ShareRoom()
+    {
+        Span<int> room = stackalloc int[PrimitiveMeshes.ShapeCount + 1];
+        room.Clear();
+        foreach (var part in runQueues) part.GatherRoom(room);
+        foreach (var part in runQueues) part.EnsureRoom(room);
     }
 
     void EnsureThreads(int count)

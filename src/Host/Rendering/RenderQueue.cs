@@ -208,6 +208,22 @@ public sealed class RenderQueue
         }
     }
 
+    /// <summary>Raises <paramref name="room"/>, the capacity for meshes of each shape and then for texts, to this
+    /// queue's.</summary>
+    internal void GatherRoom(Span<int> room)
+    {
+        for (int i = 0; i < meshes.Length; i++) room[i] = Math.Max(room[i], meshes[i].Capacity);
+        room[meshes.Length] = Math.Max(room[meshes.Length], Texts.Capacity);
+    }
+
+    /// <summary>Gives this queue's mesh and text lists at least the capacity gathered by <see cref="GatherRoom"/>.</summary>
+    internal void EnsureRoom(ReadOnlySpan<int> room)
+    {
+        for (int i = 0; i < meshes.Length; i++)
+            if (meshes[i].Capacity < room[i]) meshes[i].Capacity = room[i];
+        if (Texts.Capacity < room[meshes.Length]) Texts.Capacity = room[meshes.Length];
+    }
+
     public void Clear()
     {
         foreach (var list in meshes) list.Clear();

@@ -48,4 +48,29 @@ public sealed class CameraShakerTests
         Assert.False(shake.IsDone);
         Assert.Equal(0.8f, shake.Strength, 4);
     }
+
+    [Fact]
+    public void Shakes_ending_together_allocate_nothing_and_a_like_burst_later_allocates_nothing_at_all()
+    {
+        using var host = TestHost.Create();
+        var shaker = new SceneObject("Shaker").AddComponent<CameraShaker>();
+        shaker.SceneObject.AddComponent<Camera>();
+
+        // The bytes allocated while starting the shakes and while they run out, and how many were active at once.
+        (long Starting, long Ending, int Active) Burst()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 300; i++) shaker.ShakeOnce(0.5f, 3f, 0f, 0.2f);
+            long started = GC.GetAllocatedBytesForCurrentThread();
+            int active = shaker.ActiveShakeCount;
+            host.Run(0.5f, 0.05f);
+            return (started - before, GC.GetAllocatedBytesForCurrentThread() - started, active);
+        }
+
+        var first = Burst();
+        Assert.Equal((0L, 300), (first.Ending, first.Active));
+        Assert.Equal(0, shaker.ActiveShakeCount);
+        Assert.Equal((0L, 0L, 300), Burst());
+        Assert.Equal(0, shaker.ActiveShakeCount);
+    }
 }

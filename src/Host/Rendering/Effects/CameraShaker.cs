@@ -92,9 +92,19 @@ public sealed class CameraShaker : Behaviour
             shake = spare.Pop();
             shake.Reset(magnitude, roughness, fadeInTime, fadeOutTime, seed);
         }
-        else shake = new CameraShakeInstance(magnitude, roughness, fadeInTime, fadeOutTime, seed);
+        else shake = NewShake(magnitude, roughness, fadeInTime, fadeOutTime, seed);
         shakes.Add(shake);
         return shake;
+    }
+
+    // No shake is spare: the pool doubles ahead of later peaks, and both lists get room for all of it.
+    CameraShakeInstance NewShake(float magnitude, float roughness, float fadeInTime, float fadeOutTime, float seed)
+    {
+        int made = shakes.Count + 1;
+        shakes.EnsureCapacity(2 * made);
+        spare.EnsureCapacity(2 * made);
+        for (int i = 1; i < made; i++) spare.Push(new CameraShakeInstance(0f, 0f, 0f, 0f, 0f));
+        return new CameraShakeInstance(magnitude, roughness, fadeInTime, fadeOutTime, seed);
     }
 
     protected override void OnLateUpdate()
