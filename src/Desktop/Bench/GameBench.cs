@@ -28,22 +28,9 @@ public static class GameBench
 
     public static int Run(string[] args, TextWriter output)
     {
-        int? enemies = null, projectiles = null;
-        float seconds = 10f;
-        for (int i = 0; i < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--enemies" when i + 1 < args.Length && TryCount(args[i + 1], out int n): enemies = n; i++; break;
-                case "--projectiles" when i + 1 < args.Length && TryCount(args[i + 1], out int m): projectiles = m; i++; break;
-                case "--seconds" when i + 1 < args.Length && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0f:
-                    seconds = s; i++; break;
-                default:
-                    Console.Error.WriteLine($"Unknown or incomplete option \"{args[i]}\".");
-                    Console.Error.WriteLine("usage: bench game [--enemies N] [--projectiles M] [--seconds S]");
-                    return 2;
-            }
-        }
+        if (LoadOptions.Parse(args, "game") is not { } options) return 2;
+        int? enemies = options.Enemies, projectiles = options.Projectiles;
+        float seconds = options.Seconds ?? 10f;
 
         var loads = enemies is null && projectiles is null ? Ladder : [(enemies ?? 30, projectiles ?? 10 * (enemies ?? 30))];
         output.WriteLine($"game: the real scene headless, {seconds:0.#} s simulated per load after the run's start and a {2 * WarmUpSeconds:0.#} s warm-up, one {Step} s fixed step a frame");
@@ -173,7 +160,4 @@ public static class GameBench
 
     static double Percentile(double[] sorted, int count, double p) =>
         count == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * count) - 1, 0, count - 1)];
-
-    static bool TryCount(string text, out int value) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 0;
 }

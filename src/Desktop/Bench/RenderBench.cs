@@ -22,26 +22,10 @@ public static class RenderBench
 
     public static int Run(string[] args, TextWriter output)
     {
-        int enemies = 300;
-        int? projectiles = null;
-        float seconds = 5f;
-        for (int i = 0; i < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--enemies" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n):
-                    enemies = n; i++; break;
-                case "--projectiles" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int m):
-                    projectiles = m; i++; break;
-                case "--seconds" when i + 1 < args.Length && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0f:
-                    seconds = s; i++; break;
-                default:
-                    Console.Error.WriteLine($"Unknown or incomplete option \"{args[i]}\".");
-                    Console.Error.WriteLine("usage: bench render [--enemies N] [--projectiles M] [--seconds S]");
-                    return 2;
-            }
-        }
-        int shots = projectiles ?? 10 * enemies;
+        if (LoadOptions.Parse(args, "render") is not { } options) return 2;
+        int enemies = options.Enemies ?? 300;
+        float seconds = options.Seconds ?? 5f;
+        int shots = options.Projectiles ?? 10 * enemies;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(WindowPlatform.DefaultWidth, WindowPlatform.DefaultHeight, WindowPlatform.Title + " bench");
