@@ -23,7 +23,7 @@ public static class GameBench
 
     public static readonly (int Enemies, int Projectiles)[] Ladder = [(30, 300), (300, 3_000), (3_000, 30_000)];
 
-    public sealed record Result(int Enemies, int Projectiles, double MedianMs, double P99Ms, double DrawMedianMs, double BytesPerFrame, long MaxBytes,
+    public sealed record Result(int Enemies, int Projectiles, double MedianMs, double P99Ms, double DrawMedianMs, double SimulationMedianMs, double BytesPerFrame, long MaxBytes,
         int Gen0, int Frames, int AllocatingFrames, int PoolsGrown, double LiveEnemies, double LiveProjectiles, int Warnings, int Errors, List<string> FirstLog, string Drawn);
 
     public static int Run(string[] args, TextWriter output)
@@ -43,7 +43,8 @@ public static class GameBench
                 $"{r.AllocatingFrames} frames allocated, at most {r.MaxBytes} B; {r.Gen0} gen-0 collections; " +
                 $"pools grown ahead by {r.PoolsGrown} copies; {r.Warnings} warnings, {r.Errors} errors");
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"    of a step, the render phase (render queues and UI draw list built for the headless backend): median {r.DrawMedianMs:0.000} ms"));
+                $"    of a step, the render phase (render queues and UI draw list built for the headless backend): median {r.DrawMedianMs:0.000} ms; " +
+                $"the rest (the simulation and the bench's load keeping): median {r.SimulationMedianMs:0.000} ms"));
             output.WriteLine($"    last frame: {r.Drawn}");
             foreach (var line in r.FirstLog) output.WriteLine($"    {line}");
         }
@@ -103,6 +104,7 @@ public static class GameBench
         int frames = (int)MathF.Ceiling(seconds / Step);
         var times = new double[frames];
         var drawTimes = new double[frames];
+        var simulationTimes = new double[frames];
         int measured = 0;
         long totalBytes = 0, maxBytes = 0;
         int allocating = 0;
@@ -125,6 +127,7 @@ public static class GameBench
             if (allocated > 0) allocating++;
             if (clock.FixedTime == fixedBefore) continue;
             drawTimes[measured] = Stopwatch.GetElapsedTime(0, drawTicks).TotalMilliseconds;
+            simulationTimes[measured] = ms - drawTimes[measured];
             times[measured++] = ms;
             liveEnemies += LevelController.Instance?.enemies.Count ?? 0;
             liveShots += inFlight;
@@ -132,9 +135,10 @@ public static class GameBench
         gen0 = GC.CollectionCount(0) - gen0;
         Array.Sort(times, 0, measured);
         Array.Sort(drawTimes, 0, measured);
+        Array.Sort(simulationTimes, 0, measured);
         int count = Math.Max(1, measured);
         return new Result(enemies, projectiles,
-            Percentile(times, measured, 0.5), Percentile(times, measured, 0.99), Percentile(drawTimes, measured, 0.5), totalBytes / (double)count, maxBytes,
+            Percentile(times, measured, 0.5), Percentile(times, measured, 0.99), Percentile(drawTimes, measured, 0.5), Percentile(simulationTimes, measured, 0.5), totalBytes / (double)count, maxBytes,
             gen0, measured, allocating, grown, liveEnemies / count, liveShots / count, log.Warnings, log.Errors, log.First, Drawn());
     }
 
