@@ -2,28 +2,35 @@ using Host;
 
 namespace Desktop.Bench;
 
-/// <summary>Draws through another backend and keeps a copy of the last main view's camera and mesh instances, so
-/// that a bench can draw the same meshes again without the engine.</summary>
+/// <summary>Draws through another backend and, while capturing, keeps a copy of what each frame draws: the colour it
+/// clears to and every camera's queue in turn, so that a bench can draw the same picture again without the engine.</summary>
 public sealed class CapturingRenderBackend(IRenderBackend inner) : IRenderBackend
 {
     public int ScreenWidth => inner.ScreenWidth;
     public int ScreenHeight => inner.ScreenHeight;
 
     public bool Capturing { get; set; }
-    public CameraView View { get; private set; }
-    public List<(PrimitiveShape Shape, MeshInstance Instance)> Meshes { get; } = new();
+    public Color Background { get; private set; } = Color.Black;
+    /// <summary>The cameras' queues of the last frame captured, in drawing order.</summary>
+    public List<CapturedPass> Passes { get; } = new();
 
-    public void Clear(Color color) => inner.Clear(color);
+    /// <summary>Mesh instances of all the passes.</summary>
+    public int MeshCount => Passes.Sum(p => p.Meshes.Count);
+
+    public void Clear(Color color)
+    {
+        // A frame starts by clearing the screen.
+        if (Capturing)
+        {
+            Background = color;
+            Passes.Clear();
+        }
+        inner.Clear(color);
+    }
 
     public void Draw(in CameraView view, RenderQueue queue)
     {
-        if (Capturing && queue.MeshCount > 0)
-        {
-            View = view;
-            Meshes.Clear();
-            for (int s = 0; s < PrimitiveMeshes.ShapeCount; s++)
-                foreach (var instance in queue.MeshesOf((PrimitiveShape)s)) Meshes.Add(((PrimitiveShape)s, instance));
-        }
+        if (Capturing) Passes.Add(CapturedPass.Of(view, queue));
         inner.Draw(view, queue);
     }
 

@@ -1,24 +1,27 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Host;
 using Host.UI;
 using Raylib_cs;
 using Desktop.Platform;
-using Color = Host.Color;
 
 namespace Desktop.Bench;
 
 /// <summary>
 /// In the window: the game scene brought to a load, then drawn frame after frame with its simulation paused, against
-/// the same mesh instances (shapes, matrices, colours) under the same camera drawn by bare Raylib calls in the same
-/// process. Prints milliseconds per frame for both and their ratio.
+/// two baselines drawn by bare Raylib calls in the same process from what one game frame drew: its mesh instances
+/// alone (shapes, matrices, colours, under the same cameras), and the same picture (those meshes, then each camera's
+/// quads in their order with their textures and its texts with their fonts, then the interface's draw list). Prints
+/// milliseconds per frame for the game and both baselines and the ratios; the last line compares with the same
+/// picture. With <c>ROTORFALL_BENCH_SCREENSHOTS</c> set to a folder, saves the game's frame and the same-picture
+/// frame there as PNG, with a picture of their difference, and prints their mean difference.
 /// </summary>
 public static class RenderBench
 {
     const float Step = 0.02f;
     const float WarmUpSeconds = 2f;
     const float StartSeconds = LevelController.StartDelay + 0.5f;
+    public const string ScreenshotsVariable = "ROTORFALL_BENCH_SCREENSHOTS";
 
     public static int Run(string[] args, TextWriter output)
     {
@@ -26,6 +29,7 @@ public static class RenderBench
         int enemies = options.Enemies ?? 300;
         float seconds = options.Seconds ?? 5f;
         int shots = options.Projectiles ?? 10 * enemies;
+        string? screenshots = Environment.GetEnvironmentVariable(ScreenshotsVariable) is { Length: > 0 } folder ? folder : null;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(WindowPlatform.DefaultWidth, WindowPlatform.DefaultHeight, WindowPlatform.Title + " bench");
@@ -33,18 +37,16 @@ public static class RenderBench
         try
         {
             var capture = new CapturingRenderBackend(new RaylibRenderBackend());
+            var ui = new CapturingUiBackend(new RaylibUiBackend());
             var log = new BenchLogSink();
-            double gameMs, bareMs;
-            int meshCount;
-            CameraView view;
-            Color background;
-            var instances = new List<(PrimitiveShape Shape, MeshInstance Instance)>();
+            double gameMs;
+            ScreenPicture? gamePicture = null;
             using (var context = HostContext.Create(new HostOptions { LogSinks = [log], RandomSeed = 1 }))
             {
                 HostModules.Install(context, new HostBackends
                 {
                     Render = capture, Audio = new SilentAudioBackend(), Input = new RaylibInputBackend(),
-                    Ui = new RaylibUiBackend(), Pointer = new InputPointer(), Clips = GameClips.Bank,
+                    Ui = ui, Pointer = new InputPointer(), Clips = GameClips.Bank,
                 });
                 GameScene.Build(new GameSceneOptions { Start = true });
                 ScriptedPilot.Fly(Input.UseScripted(context)).PickDelayFrames = 1;
@@ -57,24 +59,34 @@ public static class RenderBench
                 }
                 // The picture holds still: what is measured is drawing it.
                 context.Clock.TimeScale = 0f;
-                capture.Capturing = true;
-                Frame(context, 1f / 60f);
-                capture.Capturing = false;
-                view = capture.View;
-                instances.AddRange(capture.Meshes);
-                meshCount = instances.Count;
-                background = Camera.Main?.BackgroundColor ?? Color.Black;
+                capture.Capturing = ui.Capturing = true;
+                Raylib.BeginDrawing();
+                context.Step(1f / 60f);
+                if (screenshots is not null) gamePicture = ScreenPicture.Read();
+                Raylib.EndDrawing();
+                capture.Capturing = ui.Capturing = false;
                 gameMs = Measure(seconds, () => Frame(context, 1f / 60f));
-                output.WriteLine($"render: {enemies} enemies, {shots} projectiles, {meshCount} mesh instances in view, " +
+                output.WriteLine($"render: {enemies} enemies, {shots} projectiles, {capture.MeshCount} mesh instances in view, " +
                     $"{RenderModule.Get().RendererCount} renderers; {log.Warnings} warnings, {log.Errors} errors");
                 foreach (var line in log.First) output.WriteLine($"  {line}");
             }
 
-            bareMs = MeasureBare(seconds, view, background, instances);
+            double meshesMs, sameMs;
+            using (var bare = new BareFrame(capture.Background, capture.Passes, ui.Commands))
+            {
+                output.WriteLine($"  same picture: {bare.MeshCount} meshes, {bare.QuadCount} quads, {bare.TextCount} texts, " +
+                    $"{bare.InterfaceCount} interface draws; {capture.Passes.Count} camera{(capture.Passes.Count == 1 ? "" : "s")}");
+                meshesMs = Measure(seconds, () => Drawing(bare.DrawMeshesOnly));
+                sameMs = Measure(seconds, () => Drawing(bare.DrawSamePicture));
+                if (gamePicture is not null && screenshots is not null) CompareScreenshots(screenshots, gamePicture, bare, output);
+            }
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  game frame (simulation paused): {gameMs:0.00} ms; bare Raylib, same meshes and camera: {bareMs:0.00} ms"));
+                $"  game frame (simulation paused): {gameMs:0.00} ms; bare Raylib, same meshes and cameras: {meshesMs:0.00} ms; " +
+                $"bare Raylib, same picture: {sameMs:0.00} ms"));
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"render {enemies} enemies: game {gameMs:0.00} ms, bare {bareMs:0.00} ms, ratio {gameMs / bareMs:0.00}x"));
+                $"render {enemies} enemies, meshes only: game {gameMs:0.00} ms, bare {meshesMs:0.00} ms, ratio {gameMs / meshesMs:0.00}x"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"render {enemies} enemies: game {gameMs:0.00} ms, bare {sameMs:0.00} ms, ratio {gameMs / sameMs:0.00}x"));
             return 0;
         }
         finally
@@ -87,6 +99,39 @@ public static class RenderBench
     {
         Raylib.BeginDrawing();
         context.Step(seconds);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Saves the game's frame, the same picture drawn bare and their difference, and prints how far the bare
+    /// pictures are from the game's.</summary>
+    static void CompareScreenshots(string folder, ScreenPicture game, BareFrame bare, TextWriter output)
+    {
+        var meshesOnly = Picture(bare.DrawMeshesOnly);
+        var same = Picture(bare.DrawSamePicture);
+        Directory.CreateDirectory(folder);
+        string gamePath = Path.Combine(folder, "render-game.png"), barePath = Path.Combine(folder, "render-bare.png");
+        game.Save(gamePath);
+        same.Save(barePath);
+        game.Difference(same).Save(Path.Combine(folder, "render-difference.png"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  screenshots {gamePath}, {barePath}: mean difference {game.MeanDifference(same):0.00} of 255 a channel " +
+            $"(meshes only: {game.MeanDifference(meshesOnly):0.00})"));
+    }
+
+    /// <summary>A bare frame's picture, read before the frame ends.</summary>
+    static ScreenPicture Picture(Action draw)
+    {
+        Raylib.BeginDrawing();
+        draw();
+        var picture = ScreenPicture.Read();
+        Raylib.EndDrawing();
+        return picture;
+    }
+
+    static void Drawing(Action draw)
+    {
+        Raylib.BeginDrawing();
+        draw();
         Raylib.EndDrawing();
     }
 
@@ -104,42 +149,5 @@ public static class RenderBench
         }
         times.Sort();
         return times[times.Count / 2];
-    }
-
-    static double MeasureBare(float seconds, CameraView view, Color background, List<(PrimitiveShape Shape, MeshInstance Instance)> instances)
-    {
-        var meshes = new Mesh[PrimitiveMeshes.ShapeCount];
-        for (int s = 0; s < meshes.Length; s++) meshes[s] = RaylibRenderBackend.UploadPrimitive((PrimitiveShape)s);
-        var material = Raylib.LoadMaterialDefault();
-        var camera = RaylibRenderBackend.CameraOf(view);
-        var clear = RaylibRenderBackend.ToRaylib(background);
-        var matrices = new Matrix4x4[instances.Count];
-        var colors = new Raylib_cs.Color[instances.Count];
-        for (int i = 0; i < instances.Count; i++)
-        {
-            matrices[i] = RaylibRenderBackend.WorldToRaylib(instances[i].Instance.World);
-            colors[i] = RaylibRenderBackend.ToRaylib(instances[i].Instance.Color);
-        }
-        try
-        {
-            return Measure(seconds, () =>
-            {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(clear);
-                Rlgl.SetClipPlanes(view.Near, view.Far);
-                Raylib.BeginMode3D(camera);
-                for (int i = 0; i < matrices.Length; i++)
-                {
-                    RaylibRenderBackend.SetMaterialColor(material, colors[i]);
-                    Raylib.DrawMesh(meshes[(int)instances[i].Shape], material, matrices[i]);
-                }
-                Raylib.EndMode3D();
-                Raylib.EndDrawing();
-            });
-        }
-        finally
-        {
-            foreach (var mesh in meshes) Raylib.UnloadMesh(mesh);
-        }
     }
 }
