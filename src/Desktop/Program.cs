@@ -16,6 +16,8 @@ public static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
-        return options.Headless ? FrameRunner.Run(options, new HeadlessPlatform()) : FrameRunner.Run(options, new WindowPlatform());
+        if (options.Headless) return FrameRunner.Run(options, new HeadlessPlatform());
+        JitProfile.Start(JitProfile.DefaultFolder(), "play.jitprofile");
+        return FrameRunner.Run(options, new WindowPlatform());
     }
 }

@@ -47,17 +47,23 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
 
     /// <summary>One set of options for every load, so that the serializer's type metadata is built once per process.
     /// References resolve through the load running on the reading thread.</summary>
-    static readonly JsonSerializerOptions Options = new()
+    static JsonSerializerOptions Options => Serializer.Options;
+
+    /// <summary>Holds the options, so that they are made on the first load's thread, not where a background load is started.</summary>
+    static class Serializer
     {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new DefinedEnumConverter(), new DropDataConverter() },
-        // Generated metadata first; reflection only for a data class the context does not list yet.
-        TypeInfoResolver = JsonTypeInfoResolver.Combine(DataJsonContext.Default, new DefaultJsonTypeInfoResolver()).WithAddedModifier(AddReferenceConverters),
-    };
+        public static readonly JsonSerializerOptions Options = new()
+        {
+            IncludeFields = true,
+            PropertyNameCaseInsensitive = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            Converters = { new DefinedEnumConverter(), new DropDataConverter() },
+            // Generated metadata first; reflection only for a data class the context does not list yet.
+            TypeInfoResolver = JsonTypeInfoResolver.Combine(DataJsonContext.Default, new DefaultJsonTypeInfoResolver()).WithAddedModifier(AddReferenceConverters),
+        };
+    }
 
     /// <summary>The folder of the data files: "data" under the host's data path.</summary>
     public static string DefaultFolder => FolderUnder(HostContext.Current.Paths.DataPath);
@@ -93,9 +99,28 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
     /// </summary>
     public static Task LoadInBackground(string folder)
     {
-        var load = Task.Run(() => new DataAssetLoader(folder, GameAssetTypes(), holdReports: true));
+        var load = Task.Run(() =>
+        {
+            var types = GameAssetTypes().ToArray();
+            // The serializer's type metadata is much of a first load: other workers build it while this one reads the files.
+            Options.MakeReadOnly(); // metadata is cached once the options are read-only
+            _ = Task.Run(() => Parallel.ForEach(types, PrepareMetadata));
+            return new DataAssetLoader(folder, types, holdReports: true);
+        });
         lock (BackgroundLock) background = (Path.GetFullPath(folder), load);
         return load;
+    }
+
+    /// <summary>Builds the serializer's metadata of a data class; one that cannot be built is reported by the load.</summary>
+    static void PrepareMetadata(Type type)
+    {
+        try
+        {
+            Options.GetTypeInfo(type);
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or ArgumentException)
+        {
+        }
     }
 
     /// <summary>The background load of the folder, once it has ended; nothing if there is none or it failed.</summary>
