@@ -4,8 +4,9 @@ namespace Host;
 
 /// <summary>
 /// Asks the registered renderers for one camera's drawing. A large scene is cut into runs of registry places that
-/// the frame's thread and a few persistent worker threads take in turn, each into its own queue whose quads it sorts;
-/// the queues are then merged in place order, so the result is the one a single walk and sort give. Workers start
+/// the frame's thread and a few persistent worker threads take in turn, each into its own queue whose quad keys it
+/// sorts; once all runs are in, the same threads merge the runs' quads by ranges of sort key while the frame's thread
+/// appends the meshes and texts in run order, so the result is the one a single walk and sort give. Workers start
 /// on first need and end with <see cref="Dispose"/>; a warm frame allocates nothing (the runs' queues grow only at a
 /// new peak of any run).
 /// </summary>
@@ -25,7 +26,11 @@ internal sealed class RenderCollector : IDisposable
     readonly object errorLock = new();
     Thread[] threads = [];
     readonly SemaphoreSlim start = new(0);
-    readonly ManualResetEventSlim finished = new(false);
+    // Set when the merge is planned, when its last range is merged, and when every worker is back waiting for a job.
+    readonly ManualResetEventSlim planned = new(false);
+    readonly ManualResetEventSlim merged = new(false);
+    readonly ManualResetEventSlim idle = new(true);
+    readonly QuadRangeMerge merge = new();
     bool stopping;
 
     // This frame's job, set before the workers are released.
@@ -33,7 +38,9 @@ internal sealed class RenderCollector : IDisposable
     CameraView view;
     int mask;
     int runCount;
+    RenderQueue? output;
     int nextRun;
+    int collecting;
     int running;
 
     /// <summary>Threads besides the frame's own that take runs.</summary>
@@ -52,6 +59,9 @@ internal sealed class RenderCollector : IDisposable
 
     int runLength = 1024;
 
+    // Ranges of sort key per merging thread: enough that a thread slowed by others' work is made up for.
+    const int RangesPerThread = 4;
+
     public void Collect(RendererRegistry renderers, in CameraView cameraView, int cullingMask, RenderQueue queue, LogHub log)
     {
         int workers = Workers;
@@ -61,27 +71,33 @@ internal sealed class RenderCollector : IDisposable
             return;
         }
 
+        if (queue.Quads.Count > 0) throw new InvalidOperationException("A shared collection fills a queue without quads.");
+        // A worker that woke too late to merge anything may still be on its way back from the last frame.
+        idle.Wait();
+        EnsureThreads(workers);
         registry = renderers;
         view = cameraView;
         mask = cullingMask;
         runCount = (renderers.Count + runLength - 1) / runLength;
         while (runQueues.Count < runCount) runQueues.Add(new RenderQueue(64, 1024, 64));
-        for (int i = 0; i < runCount; i++)
-        {
-            runQueues[i].Clear();
-            runQueues[i].CullLike(queue);
-        }
+        output = queue;
         nextRun = 0;
-        EnsureThreads(workers);
+        collecting = threads.Length + 1;
         running = threads.Length;
-        finished.Reset();
+        planned.Reset();
+        merged.Reset();
+        idle.Reset();
         start.Release(threads.Length);
         TakeRuns();
-        finished.Wait();
+        planned.Wait();
+        queue.AppendMeshesAndTexts(runQueues, runCount);
+        merge.TakeRanges(0);
+        // Only ranges under way are waited for, not workers still waking.
+        if (!merge.Done) merged.Wait();
 
-        queue.AppendSorted(runQueues, runCount);
         ShareRoom();
         registry = null;
+        output = null;
         // Logged after the walk, in the order a single walk would have met them.
         if (errors.Count > 0)
         {
@@ -108,22 +124,26 @@ internal sealed class RenderCollector : IDisposable
         threads = new Thread[count];
         for (int i = 0; i < count; i++)
         {
-            threads[i] = new Thread(Work) { IsBackground = true, Name = "Render collection " + (i + 1) };
+            int slot = i + 1;
+            threads[i] = new Thread(() => Work(slot)) { IsBackground = true, Name = "Render collection " + slot };
             threads[i].Start();
         }
     }
 
-    void Work()
+    void Work(int slot)
     {
         while (true)
         {
             start.Wait();
             if (stopping) return;
             TakeRuns();
-            if (Interlocked.Decrement(ref running) == 0) finished.Set();
+            planned.Wait();
+            if (merge.TakeRanges(slot)) merged.Set();
+            if (Interlocked.Decrement(ref running) == 0) idle.Set();
         }
     }
 
+    // Collects runs until none is left; the last thread to finish plans the merge and lets all threads merge.
     void TakeRuns()
     {
         int run;
@@ -131,9 +151,17 @@ internal sealed class RenderCollector : IDisposable
         {
             int from = run * runLength;
             var part = runQueues[run];
+            // Cleared by the thread that fills it: clearing a list of quads or texts writes all it held.
+            part.Clear();
+            part.CullLike(output!);
             CollectRange(registry!, view, mask, from, Math.Min(from + runLength, registry!.Count), part, null, errors);
-            part.SortQuads();
+            part.SortKeys();
         }
+        if (Interlocked.Decrement(ref collecting) != 0) return;
+        int takers = threads.Length + 1;
+        merge.Plan(runQueues, runCount, output!, RangesPerThread * takers, takers);
+        if (merge.Done) merged.Set();
+        planned.Set();
     }
 
     void CollectRange(RendererRegistry renderers, in CameraView cameraView, int cullingMask, int from, int to,
@@ -157,6 +185,7 @@ internal sealed class RenderCollector : IDisposable
     void StopThreads()
     {
         if (threads.Length == 0) return;
+        idle.Wait();
         stopping = true;
         start.Release(threads.Length);
         foreach (var t in threads) t.Join();
@@ -167,6 +196,8 @@ internal sealed class RenderCollector : IDisposable
     {
         StopThreads();
         start.Dispose();
-        finished.Dispose();
+        planned.Dispose();
+        merged.Dispose();
+        idle.Dispose();
     }
 }

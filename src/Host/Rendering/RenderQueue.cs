@@ -42,9 +42,6 @@ public sealed class RenderQueue
     UInt128[] keys;
     // Set when the quads came merged from sorted parts.
     bool quadsSorted;
-    // The merge's state per part: the next quad, its key's upper half, the part's first place; and a heap of parts.
-    int[] mergeNext = [], mergeOffset = [], mergeHeap = [];
-    ulong[] mergeHead = [];
 
     public RenderQueue() : this(256, 4096, 512) { }
 
@@ -136,77 +133,33 @@ public sealed class RenderQueue
 
     public void AddText(in TextItem text) => Texts.Add(text);
 
-    /// <summary>Adds the first <paramref name="count"/> parts, whose quads were sorted by <see cref="SortQuads"/>, to
-    /// this queue, which holds no quads yet: meshes and texts in turn (they were culled when added there), the quads merged into the
-    /// order that adding all in turn and sorting them gives.</summary>
-    internal void AppendSorted(List<RenderQueue> parts, int count)
+    /// <summary>Appends the meshes and texts of the first <paramref name="count"/> parts in turn (they were culled when
+    /// added there).</summary>
+    internal void AppendMeshesAndTexts(List<RenderQueue> parts, int count)
     {
-        if (quads.Count > 0) throw new InvalidOperationException("Sorted parts merge into a queue without quads.");
-        if (mergeNext.Length < count)
-        {
-            mergeNext = new int[count];
-            mergeOffset = new int[count];
-            mergeHeap = new int[count];
-            mergeHead = new ulong[count];
-        }
-        int total = 0, heapSize = 0;
         for (int r = 0; r < count; r++)
         {
             var part = parts[r];
             for (int i = 0; i < meshes.Length; i++) meshes[i].AddRange(CollectionsMarshal.AsSpan(part.meshes[i]));
             Texts.AddRange(CollectionsMarshal.AsSpan(part.Texts));
-            mergeOffset[r] = total;
-            mergeNext[r] = 0;
-            total += part.quads.Count;
-            if (part.quads.Count == 0) continue;
-            mergeHead[r] = (ulong)(part.keys[0] >> 64);
-            mergeHeap[heapSize++] = r;
-            SiftUp(heapSize - 1);
         }
+    }
 
-        CollectionsMarshal.SetCount(quads, total);
-        var target = CollectionsMarshal.AsSpan(quads);
-        // Ties in order and depth go by the place added, and every place of a part follows those of earlier parts.
-        for (int o = 0; o < total; o++)
-        {
-            int r = mergeHeap[0];
-            var part = parts[r];
-            int p = mergeNext[r]++;
-            target[o] = part.quads[p];
-            target[o].Sequence = mergeOffset[r] + (int)(uint)part.keys[p];
-            if (p + 1 < part.quads.Count) mergeHead[r] = (ulong)(part.keys[p + 1] >> 64);
-            else mergeHeap[0] = mergeHeap[--heapSize];
-            SiftDown(heapSize);
-        }
+    /// <summary>Makes room for <paramref name="count"/> quads that a merge writes in their sorted order; the queue
+    /// holds no quads yet.</summary>
+    internal void ReceiveSortedQuads(int count)
+    {
+        if (quads.Count > 0) throw new InvalidOperationException("Sorted parts merge into a queue without quads.");
+        CollectionsMarshal.SetCount(quads, count);
         quadsSorted = true;
     }
 
-    bool MergesBefore(int a, int b) => mergeHead[a] < mergeHead[b] || (mergeHead[a] == mergeHead[b] && a < b);
+    /// <summary>The quads in the order added, or sorted after <see cref="Sort"/> or a merge.</summary>
+    internal Span<QuadItem> QuadSpan => CollectionsMarshal.AsSpan(quads);
 
-    void SiftUp(int i)
-    {
-        while (i > 0)
-        {
-            int parent = (i - 1) / 2;
-            if (!MergesBefore(mergeHeap[i], mergeHeap[parent])) return;
-            (mergeHeap[i], mergeHeap[parent]) = (mergeHeap[parent], mergeHeap[i]);
-            i = parent;
-        }
-    }
-
-    void SiftDown(int size)
-    {
-        int i = 0;
-        while (true)
-        {
-            int least = i, left = 2 * i + 1, right = left + 1;
-            if (left < size && MergesBefore(mergeHeap[left], mergeHeap[least])) least = left;
-            if (right < size && MergesBefore(mergeHeap[right], mergeHeap[least])) least = right;
-            if (least == i) return;
-            (mergeHeap[i], mergeHeap[least]) = (mergeHeap[least], mergeHeap[i]);
-            i = least;
-        }
-    }
+    /// <summary>The quads' keys in order after <see cref="SortKeys"/>: the upper half orders by sorting order and
+    /// depth, the lower half is the quad's place in <see cref="QuadSpan"/>.</summary>
+    internal ReadOnlySpan<UInt128> SortedKeys => keys.AsSpan(0, quads.Count);
 
     /// <summary>Raises <paramref name="room"/>, the capacity for meshes of each shape and then for texts, to this
     /// queue's.</summary>
@@ -242,8 +195,21 @@ public sealed class RenderQueue
 
     static readonly Comparison<TextItem> TextOrder = static (x, y) => y.Depth.CompareTo(x.Depth);
 
-    /// <summary>Sorts the quads alone, as <see cref="Sort"/> does, ready for <see cref="AppendSorted"/>.</summary>
-    internal void SortQuads()
+    /// <summary>Sorts the quads alone, as <see cref="Sort"/> does.</summary>
+    void SortQuads()
+    {
+        var sortedKeys = SortKeys();
+        int n = sortedKeys.Length;
+        var items = CollectionsMarshal.AsSpan(quads);
+        sortedQuads.Clear();
+        CollectionsMarshal.SetCount(sortedQuads, n);
+        var target = CollectionsMarshal.AsSpan(sortedQuads);
+        for (int i = 0; i < n; i++) target[i] = items[(int)(uint)sortedKeys[i]];
+        (quads, sortedQuads) = (sortedQuads, quads);
+    }
+
+    /// <summary>Sorts the quads' keys, leaving the quads in the order added (see <see cref="SortedKeys"/>).</summary>
+    internal ReadOnlySpan<UInt128> SortKeys()
     {
         int n = quads.Count;
         if (keys.Length < n) keys = new UInt128[Math.Max(n, keys.Length * 2)];
@@ -258,11 +224,7 @@ public sealed class RenderQueue
         }
         var sortedKeys = keys.AsSpan(0, n);
         sortedKeys.Sort();
-        sortedQuads.Clear();
-        CollectionsMarshal.SetCount(sortedQuads, n);
-        var target = CollectionsMarshal.AsSpan(sortedQuads);
-        for (int i = 0; i < n; i++) target[i] = items[(int)(uint)sortedKeys[i]];
-        (quads, sortedQuads) = (sortedQuads, quads);
+        return sortedKeys;
     }
 
     /// <summary>An unsigned key that orders floats as their values do.</summary>

@@ -46,12 +46,12 @@ public sealed class RenderCollectionTests
         }
     }
 
-    static RecordingBackend Install(TestHost host, int workers)
+    static RecordingBackend Install(TestHost host, int workers, int runLength = 128)
     {
         var render = RenderModule.Get();
         render.CollectWorkers = workers;
         render.ParallelFrom = 0;
-        render.CollectRunLength = 128;
+        render.CollectRunLength = runLength;
         var backend = new RecordingBackend();
         render.Backend = backend;
         new SceneObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
@@ -115,10 +115,10 @@ public sealed class RenderCollectionTests
     /// <summary>A busy scene: moving groups of meshes, sprites, particles, trails and texts, some out of view, some
     /// on a layer the camera leaves out, with renderers switched off and on every frame. Particles leave along the
     /// object's up axis at one speed, so that two runs of the scene are alike.</summary>
-    static List<(List<MeshInstance>[] Meshes, List<QuadItem> Quads, List<TextItem> Texts)> RunBusyScene(int workers)
+    static List<(List<MeshInstance>[] Meshes, List<QuadItem> Quads, List<TextItem> Texts)> RunBusyScene(int workers, int runLength = 128)
     {
         using var host = TestHost.Create();
-        var backend = Install(host, workers);
+        var backend = Install(host, workers, runLength);
         RenderModule.Get().Cameras[0].CullingMask = ~Layers.MaskOf(9);
         var groups = new List<Transform>();
         var switched = new List<Renderer>();
@@ -190,11 +190,13 @@ public sealed class RenderCollectionTests
         return backend.Frames;
     }
 
-    [Fact]
-    public void A_busy_scene_collected_on_several_threads_draws_what_one_thread_draws()
+    [Theory]
+    [InlineData(3, 128)]
+    [InlineData(7, 64)] // 21 runs
+    public void A_busy_scene_collected_on_several_threads_draws_what_one_thread_draws(int workers, int runLength)
     {
         var alone = RunBusyScene(0);
-        var shared = RunBusyScene(3);
+        var shared = RunBusyScene(workers, runLength);
 
         Assert.Equal(alone.Count, shared.Count);
         Assert.True(alone.Sum(f => f.Quads.Count) > 10_000 && alone.Sum(f => f.Texts.Count) > 1_000, "too little in view");
