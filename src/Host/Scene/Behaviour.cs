@@ -26,7 +26,9 @@ public abstract class Behaviour : Component
     internal bool created;
     internal bool started;
     internal bool enableCalled;
+    internal bool updateAsleep;
     internal int sceneOrder = -1;
+    internal int startSlot = -1;
     internal BehaviourHooks hooks;
     int updateSlot = -1, lateUpdateSlot = -1, physicsStepSlot = -1;
 
@@ -55,6 +57,23 @@ public abstract class Behaviour : Component
     }
 
     internal void SetEnabledRaw(bool value) => enabled = value;
+
+    /// <summary>Takes this behaviour out of the update calls until <see cref="WakeUpdates"/>: for one whose update
+    /// would do nothing until a call from outside changes its state. It keeps its place in the order.</summary>
+    protected void SleepUpdates()
+    {
+        if (updateAsleep) return;
+        updateAsleep = true;
+        SceneObject.Scene?.RefreshDue(this);
+    }
+
+    /// <summary>Puts this behaviour back into the update calls: from this frame if its turn has not come yet.</summary>
+    protected void WakeUpdates()
+    {
+        if (!updateAsleep) return;
+        updateAsleep = false;
+        SceneObject.Scene?.RefreshDue(this);
+    }
 
     /// <summary>Enabled and on an object active in the scene.</summary>
     public bool IsActiveAndEnabled => !IsDestroyed && enabled && SceneObject.ActiveInHierarchy;

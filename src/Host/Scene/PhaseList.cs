@@ -1,17 +1,21 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Host;
 
 /// <summary>
 /// The behaviours that have one frame call (update, late update or physics step), in creation order, with a bit per
-/// entry that is set while the behaviour is due its call: started, enabled and active, not destroyed. A phase walks
-/// the set bits only, so the many disabled behaviours (pooled copies, mostly) cost nothing.
+/// entry that is set while the behaviour is due its call: started, enabled and active, not destroyed (and for the
+/// update, not asleep). A phase walks the set bits only, so the many disabled behaviours (pooled copies, mostly) cost
+/// nothing.
 /// </summary>
 internal sealed class PhaseList
 {
     readonly BehaviourHooks phase;
     readonly List<Behaviour> items = new();
     ulong[] due = new ulong[16];
+    int calling; // the entry whose call is running, where the walk resumes past a call that threw
 
     public PhaseList(BehaviourHooks phase) => this.phase = phase;
 
@@ -38,41 +42,80 @@ internal sealed class PhaseList
         else due[slot >> 6] &= ~bit;
     }
 
-    static bool IsDue(Behaviour b) => b.started && b.enableCalled && !b.IsDestroyed;
+    bool IsDue(Behaviour b) => b.started && b.enableCalled && !b.IsDestroyed && !(b.updateAsleep && phase == BehaviourHooks.Update);
 
     /// <summary>Calls the behaviours listed when the phase began that are due when their turn comes, in order; a
     /// call that enables or disables a later behaviour is seen by the time the walk gets there.</summary>
     public void Run(HostContext context)
     {
         int count = items.Count;
-        int words = (count + 63) >> 6;
-        for (int w = 0; w < words; w++)
+        int next = 0;
+        while (next < count)
+        {
+            // The walk goes on after an entry whose call threw; outside the loop, the handler costs the calls nothing.
+            try
+            {
+                next = phase switch
+                {
+                    BehaviourHooks.Update => Walk<UpdateCall>(next, count),
+                    BehaviourHooks.LateUpdate => Walk<LateUpdateCall>(next, count),
+                    _ => Walk<PhysicsStepCall>(next, count),
+                };
+            }
+            catch (Exception e)
+            {
+                context.Log.Exception(e);
+                next = calling + 1;
+            }
+        }
+    }
+
+    /// <summary>Calls the due entries from <paramref name="from"/> on; returns <paramref name="count"/>.</summary>
+    int Walk<TCall>(int from, int count) where TCall : struct, IPhaseCall
+    {
+        var list = items;
+        for (int w = from >> 6, words = (count + 63) >> 6; w < words; w++)
         {
             ulong bits = due[w];
+            if (w == from >> 6) bits &= ulong.MaxValue << (from & 63);
             while (bits != 0)
             {
                 int bit = BitOperations.TrailingZeroCount(bits);
                 int i = (w << 6) + bit;
-                if (i >= count) return;
-                var b = items[i];
+                if (i >= count) return count;
+                var b = list[i];
+                // The next due entry, by this word's bits: its object is fetched while this one's call runs.
+                ulong ahead = bits & (bits - 1);
+                if (ahead != 0)
+                {
+                    int j = (w << 6) + BitOperations.TrailingZeroCount(ahead);
+                    if (j < count) Prefetch(list[j]);
+                }
                 if (IsDue(b))
                 {
-                    try
-                    {
-                        switch (phase)
-                        {
-                            case BehaviourHooks.Update: b.CallUpdate(); break;
-                            case BehaviourHooks.LateUpdate: b.CallLateUpdate(); break;
-                            default: b.CallPhysicsStep(); break;
-                        }
-                    }
-                    catch (Exception e) { context.Log.Exception(e); }
+                    calling = i;
+                    TCall.Call(b);
                 }
                 // The call may have changed any bit: read the word again, past this entry.
                 bits = bit == 63 ? 0 : due[w] & (ulong.MaxValue << (bit + 1));
             }
         }
+        return count;
     }
+
+    /// <summary>A hint to the processor to bring the start of the object's fields into the cache.</summary>
+    static unsafe void Prefetch(Behaviour b)
+    {
+        if (!Sse.IsSupported) return;
+        byte* p = (byte*)Unsafe.As<Behaviour, nint>(ref b);
+        Sse.Prefetch0(p);
+        Sse.Prefetch0(p + 56);
+    }
+
+    interface IPhaseCall { static abstract void Call(Behaviour b); }
+    struct UpdateCall : IPhaseCall { public static void Call(Behaviour b) => b.CallUpdate(); }
+    struct LateUpdateCall : IPhaseCall { public static void Call(Behaviour b) => b.CallLateUpdate(); }
+    struct PhysicsStepCall : IPhaseCall { public static void Call(Behaviour b) => b.CallPhysicsStep(); }
 
     /// <summary>Drops the destroyed entries, keeping the order of the rest.</summary>
     public void RemoveDestroyed()

@@ -12,8 +12,7 @@ public sealed class Scene
     readonly PhaseList updates = new(BehaviourHooks.Update);
     readonly PhaseList lateUpdates = new(BehaviourHooks.LateUpdate);
     readonly PhaseList physicsSteps = new(BehaviourHooks.PhysicsStep);
-    List<Behaviour> pendingStart = new();
-    List<Behaviour> pendingStartSwap = new();
+    readonly PendingStarts pendingStarts = new();
     readonly Stack<List<Behaviour>> scratch = new();
     int nextOrder;
     bool needsCompaction;
@@ -128,7 +127,7 @@ public sealed class Scene
     void RunCreate(Behaviour b)
     {
         b.created = true;
-        pendingStart.Add(b);
+        pendingStarts.Add(b);
         try { b.CallCreate(); }
         catch (Exception e) { context.Log.Exception(e); }
         if (b.Enabled && !b.IsDestroyed && b.SceneObject.ActiveInHierarchy) RunEnable(b);
@@ -139,6 +138,7 @@ public sealed class Scene
         if (b.enableCalled) return;
         b.enableCalled = true;
         RefreshDue(b);
+        if (!b.started) pendingStarts.Refresh(b);
         try { b.CallEnable(); }
         catch (Exception e) { context.Log.Exception(e); }
     }
@@ -148,6 +148,7 @@ public sealed class Scene
         if (!b.enableCalled) return;
         b.enableCalled = false;
         RefreshDue(b);
+        if (!b.started) pendingStarts.Refresh(b);
         try { b.CallDisable(); }
         catch (Exception e) { context.Log.Exception(e); }
     }
@@ -179,6 +180,7 @@ public sealed class Scene
     void EndBehaviour(Behaviour b)
     {
         context.Routines.StopAll(b);
+        if (!b.started) pendingStarts.Remove(b);
         if (!b.created) return;
         b.created = false;
         try { b.CallDestroy(); }
@@ -186,7 +188,7 @@ public sealed class Scene
     }
 
     /// <summary>Brings the behaviour's frame-call bits in step with its state.</summary>
-    void RefreshDue(Behaviour b)
+    internal void RefreshDue(Behaviour b)
     {
         if (b.hooks == BehaviourHooks.None) return;
         if ((b.hooks & BehaviourHooks.Update) != 0) updates.Refresh(b);
@@ -203,24 +205,19 @@ public sealed class Scene
 
     // Phases ---------------------------------------------------------------------------------------------
 
-    /// <summary>Runs OnStart for the behaviours pending when it began that are now active and enabled.</summary>
+    /// <summary>Runs OnStart for the behaviours pending when it began that are active and enabled when their turn
+    /// comes; the others keep waiting in their places.</summary>
     internal void RunStartPoint()
     {
-        if (pendingStart.Count == 0) return;
-        (pendingStart, pendingStartSwap) = (pendingStartSwap, pendingStart);
-        pendingStart.Clear();
-        var due = pendingStartSwap;
-        for (int i = 0; i < due.Count; i++)
+        pendingStarts.BeginWalk();
+        while (pendingStarts.TakeNext(out var b))
         {
-            var b = due[i];
-            if (b.IsDestroyed || b.started) continue;
-            if (!b.enableCalled) { pendingStart.Add(b); continue; }
             b.started = true;
             RefreshDue(b);
             try { b.CallStart(); }
             catch (Exception e) { context.Log.Exception(e); }
         }
-        due.Clear();
+        pendingStarts.EndWalk();
     }
 
     internal void RunPhysicsSteps() => physicsSteps.Run(context);

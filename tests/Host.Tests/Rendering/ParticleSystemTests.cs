@@ -109,6 +109,89 @@ public sealed class ParticleSystemTests
         Assert.Equal(5, child.ParticleCount);
     }
 
+    public enum WakePath { Play, ParentPlay, Emit, ReenableWithPlayOnEnable, PlayWhilePaused, PlayAfterDisableWhileAsleep }
+
+    /// <summary>An idle system sleeps through the update calls; each way of starting it again must bring its
+    /// particles to life, age them out and run its stop action as if it had been updated all along.</summary>
+    [Theory]
+    [InlineData(WakePath.Play, false)]
+    [InlineData(WakePath.ParentPlay, false)]
+    [InlineData(WakePath.Emit, true)] // an emit alone is no play: no stop action
+    [InlineData(WakePath.ReenableWithPlayOnEnable, false)]
+    [InlineData(WakePath.PlayWhilePaused, false)]
+    [InlineData(WakePath.PlayAfterDisableWhileAsleep, false)]
+    public void A_sleeping_idle_system_wakes_and_plays_out_by_every_path(WakePath path, bool activeAfter)
+    {
+        using var host = TestHost.Create();
+        var parent = new SceneObject("Parent").AddComponent<ParticleSystem>();
+        parent.PlayOnEnable = false;
+        parent.BurstCount = 0;
+        parent.RateOverTime = 0f;
+        var template = MakeEffect(ParticleStopAction.Deactivate);
+        template.PlayOnEnable = false;
+        var ps = SceneObject.Copy(template.SceneObject).GetComponent<ParticleSystem>()!;
+        ps.Transform.SetParent(parent.Transform);
+        host.Run(0.3f, 0.05f); // idle all along: asleep
+        Assert.Equal(0, ps.ParticleCount);
+
+        switch (path)
+        {
+            case WakePath.Play: ps.Play(); break;
+            case WakePath.ParentPlay: parent.Play(); break;
+            case WakePath.Emit: ps.Emit(3); break;
+            case WakePath.ReenableWithPlayOnEnable:
+                ps.PlayOnEnable = true;
+                ps.Enabled = false;
+                ps.Enabled = true;
+                break;
+            case WakePath.PlayWhilePaused:
+                host.Context.Clock.TimeScale = 0f;
+                ps.Play();
+                host.Run(0.3f, 0.05f);
+                Assert.Equal(5, ps.ParticleCount);
+                Assert.True(ps.SceneObject.ActiveSelf);
+                host.Context.Clock.TimeScale = 1f;
+                break;
+            case WakePath.PlayAfterDisableWhileAsleep:
+                ps.Enabled = false;
+                host.Step(0.05f);
+                ps.Enabled = true;
+                host.Step(0.05f);
+                ps.Stop(clear: true);
+                ps.Play();
+                break;
+        }
+        Assert.True(ps.ParticleCount > 0);
+
+        host.Step(0.2f); // the first particles age, none dies yet
+        Assert.True(ps.ParticleCount > 0);
+        host.Run(1.2f, 0.05f);
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.False(ps.IsPlaying);
+        Assert.Equal(activeAfter, ps.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_played_out_system_whose_stop_action_waits_for_a_child_is_not_idle()
+    {
+        using var host = TestHost.Create();
+        var root = MakeEffect(ParticleStopAction.Deactivate);
+        var child = MakeEffect(ParticleStopAction.None, parent: root.SceneObject);
+        child.StartLifetime = 2f;
+        var effect = SceneObject.Copy(root.SceneObject);
+        var ps = effect.GetComponent<ParticleSystem>()!;
+
+        // Stopped and cleared alone, the root reports the end of its play at its next update, then waits.
+        ps.Stop(withChildren: false, clear: true);
+        Assert.True(ps.IsPlaying);
+        host.Step(0.05f);
+        Assert.False(ps.IsPlaying);
+        host.Run(1.5f, 0.05f);
+        Assert.True(effect.ActiveSelf, "the child's particles are still alive");
+        host.Run(1.2f, 0.05f);
+        Assert.False(effect.ActiveSelf);
+    }
+
     static Camera MakeCamera() =>
         new SceneObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
 

@@ -144,6 +144,76 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Starts_keep_their_order_across_copies_left_disabled_destructions_and_starts_that_create_or_switch_others()
+    {
+        var a = Add(new SceneObject("A"), "A");
+        var parked = Enumerable.Range(0, 130).Select(i => Add(new SceneObject($"p{i}"), $"p{i}")).ToList();
+        foreach (var p in parked) p.Enabled = false; // created, never started: they wait in their places
+        Add(new SceneObject("B"), "B");
+        a.OnStartDo = _ => Add(new SceneObject("C"), "C"); // C takes A's place, ahead of the parked ones
+        host.Step(0.01f);
+
+        foreach (var p in parked.Take(100)) SceneObject.Destroy(p.SceneObject);
+        a.OnUpdateDo = _ =>
+        {
+            a.OnUpdateDo = null;
+            Add(new SceneObject("D"), "D"); // created before the enables below, yet after them in the queue
+            parked[125].Enabled = true;
+            parked[110].Enabled = true;
+            parked[101].Enabled = true;
+        };
+        parked[101].OnStartDo = _ =>
+        {
+            parked[120].Enabled = true; // later in this start point: started in it
+            parked[125].Enabled = false; // later: skipped, waits again
+            parked[100].Enabled = true; // passed: started at the next start point
+        };
+        host.Step(0.01f);
+        host.Step(0.01f);
+        parked[125].Enabled = true;
+        host.Step(0.01f);
+
+        Assert.Equal(new[] { "A", "B", "C", "p101", "p110", "p120", "D", "p100", "p125" },
+            Recorder.Calls.Where(c => c.EndsWith(".start")).Select(c => c[..^".start".Length]));
+    }
+
+    sealed class Sleeper : Recorder
+    {
+        public void Sleep() => SleepUpdates();
+        public void Wake() => WakeUpdates();
+    }
+
+    [Fact]
+    public void A_sleeping_behaviour_misses_only_its_updates_and_when_woken_keeps_its_place()
+    {
+        var all = Enumerable.Range(0, 150).Select(i =>
+        {
+            Recorder.NextLabel = $"{i}";
+            return new SceneObject($"o{i}").AddComponent<Sleeper>();
+        }).ToList();
+        host.Step(0.01f);
+        foreach (int i in new[] { 5, 70, 120 }) all[i].Sleep();
+        all[1].OnUpdateDo = _ => all[70].Wake(); // ahead of its turn: updated this frame
+        all[130].OnUpdateDo = _ => all[5].Wake(); // after its turn: updated from the next frame
+        Recorder.Calls.Clear();
+
+        host.Step(0.01f);
+        Assert.Equal(Labels(i => i is not (5 or 120)), Calls(".update"));
+        Assert.Equal(Labels(_ => true), Calls(".late"));
+
+        all[1].OnUpdateDo = all[130].OnUpdateDo = null;
+        all[120].Enabled = false;
+        all[120].Enabled = true; // enabling again does not wake it
+        Recorder.Calls.Clear();
+        host.Step(0.01f);
+        Assert.Equal(Labels(i => i != 120), Calls(".update"));
+
+        IEnumerable<string> Labels(Func<int, bool> keep) => Enumerable.Range(0, 150).Where(keep).Select(i => $"{i}");
+        IEnumerable<string> Calls(string suffix) =>
+            Recorder.Calls.Where(c => c.EndsWith(suffix)).Select(c => c[..^suffix.Length]);
+    }
+
+    [Fact]
     public void An_exception_in_a_call_is_logged_and_the_other_behaviours_still_run()
     {
         var bad = Add(new SceneObject("bad"), "bad");
@@ -152,6 +222,28 @@ public class LifecycleTests : IDisposable
         host.Step(0.01f);
         Assert.Contains("good.update", Recorder.Calls);
         Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Exception && e.Message.Contains("boom"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(63)] // the last entry of a word of the list
+    [InlineData(64)]
+    [InlineData(149)]
+    public void A_call_that_throws_ends_only_itself_and_the_walk_goes_on_in_order(int thrower)
+    {
+        var all = Enumerable.Range(0, 150).Select(i => Add(new SceneObject($"o{i}"), $"{i}")).ToList();
+        host.Step(0.01f);
+        all[thrower].OnUpdateDo = _ =>
+        {
+            all[(thrower + 2) % 150].Enabled = false; // seen by the walk if still ahead
+            throw new InvalidOperationException("boom");
+        };
+        Recorder.Calls.Clear();
+
+        host.Step(0.01f);
+        Assert.Equal(Enumerable.Range(0, 150).Where(i => i != thrower + 2).Select(i => $"{i}.update"),
+            Recorder.Calls.Where(c => c.EndsWith(".update")));
+        Assert.Single(host.Log.Entries, e => e.Level == LogLevel.Exception && e.Message.Contains("boom"));
     }
 
     [Fact]

@@ -88,6 +88,7 @@ public sealed class ParticleSystem : Renderer
 
     protected override void OnEnable()
     {
+        WakeUpdates();
         SetHasDrawing(count > 0);
         base.OnEnable();
         if (PlayOnEnable) Play();
@@ -111,6 +112,7 @@ public sealed class ParticleSystem : Renderer
             foreach (var child in family)
                 if (child != this) child.Play(false);
         }
+        WakeUpdates();
         EnsureCapacity();
         playing = emitting = true;
         stopActionDue = StopAction != ParticleStopAction.None;
@@ -142,6 +144,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Emits <paramref name="amount"/> particles at once (as many as there is room for).</summary>
     public void Emit(int amount)
     {
+        WakeUpdates();
         EnsureCapacity();
         random ??= new SeededRandom(InstanceId);
         var origin = Transform.Position;
@@ -194,6 +197,9 @@ public sealed class ParticleSystem : Renderer
         float dt = Clock.DeltaTime;
         if (dt > 0f) Simulate(dt);
         if (stopActionDue && !playing && !HasLiveParticles()) RunStopAction();
+        // Idle (not playing, no particles, no stop action to wait for): the update does nothing until a play or
+        // an emit, which wakes it.
+        if (!playing && count == 0 && !stopActionDue) SleepUpdates();
     }
 
     void Simulate(float dt)
