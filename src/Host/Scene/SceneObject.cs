@@ -71,6 +71,17 @@ public sealed class SceneObject : HostObject
 
     public bool ActiveSelf => activeSelf;
 
+    /// <summary>Told about this object's state; it watches one object.</summary>
+    public interface IStateWatcher
+    {
+        /// <summary>Called as soon as the object's own active flag has changed (before its behaviours hear of it),
+        /// and after the object or one of its components has been destroyed.</summary>
+        void OnStateChanged(SceneObject obj);
+    }
+
+    /// <summary>The one watcher of this object, if any; copies do not inherit it.</summary>
+    public IStateWatcher? StateWatcher { get; set; }
+
     /// <summary>Active itself, all its parents active, and in the scene.</summary>
     public bool ActiveInHierarchy => activeInHierarchy;
 
@@ -79,6 +90,7 @@ public sealed class SceneObject : HostObject
         if (IsDestroyed || activeSelf == value) return;
         bool wasActive = activeInHierarchy;
         activeSelf = value;
+        StateWatcher?.OnStateChanged(this);
         OnHierarchyChanged(wasActive);
         transform.OnActiveSelfChanged();
     }
@@ -121,6 +133,7 @@ public sealed class SceneObject : HostObject
             transform.IsDestroyed = true;
             components[0] = t;
             transform = t;
+            StateWatcher?.OnStateChanged(this);
             Scene?.OnComponentAdded(t);
             Scene?.MarkNeedsCompaction();
             return t;
@@ -258,6 +271,7 @@ public sealed class SceneObject : HostObject
                 c.IsDestroyed = true;
                 c.OnRemoved();
             }
+            o.StateWatcher?.OnStateChanged(o);
             for (int i = 0; i < o.transform.ChildCount; i++) Mark(o.transform.GetChild(i).SceneObject);
         }
     }
@@ -269,6 +283,7 @@ public sealed class SceneObject : HostObject
         component.IsDestroyed = true;
         component.OnRemoved();
         components.Remove(component);
+        StateWatcher?.OnStateChanged(this);
     }
 
     /// <summary>Copies a template or a live object into the running scene, at the root.</summary>
