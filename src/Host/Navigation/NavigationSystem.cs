@@ -9,6 +9,9 @@ namespace Host;
 public sealed class NavigationSystem : HostModule
 {
     readonly List<NavAgent> agents = new();
+    readonly AgentSeparation separation = new();
+    Vector3[] positions = [];
+    float[] radii = [];
 
     /// <summary>Height of the walkable ground plane; agents stand on it.</summary>
     public float GroundHeight { get; set; }
@@ -34,23 +37,18 @@ public sealed class NavigationSystem : HostModule
     /// <summary>One pass that moves each overlapping pair apart on the ground plane, half each.</summary>
     void Separate()
     {
-        for (int i = 0; i < agents.Count; i++)
+        int count = agents.Count;
+        if (positions.Length < count)
         {
-            var a = agents[i];
-            for (int j = i + 1; j < agents.Count; j++)
-            {
-                var b = agents[j];
-                var d = new Vector2(a.next.X - b.next.X, a.next.Z - b.next.Z);
-                float min = a.Radius + b.Radius;
-                float len2 = d.LengthSquared();
-                if (len2 >= min * min) continue;
-                float len = MathF.Sqrt(len2);
-                // Agents on the same spot part along x, the earlier one to +x.
-                var n = len > 1e-5f ? d / len : Vector2.UnitX;
-                float push = (min - len) * 0.5f;
-                a.next += new Vector3(n.X, 0f, n.Y) * push;
-                b.next -= new Vector3(n.X, 0f, n.Y) * push;
-            }
+            positions = new Vector3[Math.Max(count, positions.Length * 2)];
+            radii = new float[positions.Length];
         }
+        for (int k = 0; k < count; k++)
+        {
+            positions[k] = agents[k].next;
+            radii[k] = agents[k].Radius;
+        }
+        separation.Run(positions, radii, count);
+        for (int k = 0; k < count; k++) agents[k].next = positions[k];
     }
 }

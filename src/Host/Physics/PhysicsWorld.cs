@@ -199,6 +199,7 @@ public sealed class PhysicsWorld : HostModule
                     if (o.IsTrigger || !o.registered || ReferenceEquals(o.body, body) || !LayersCollide(c, o)) continue;
                     var other = o.body is { IsKinematic: false } ob ? ob : null;
                     if (other is not null && other.InstanceId < body.InstanceId) continue; // handled from the other side
+                    if (c.worldBounds.ClearlyApart(o.worldBounds)) continue;
                     if (!ShapeMath.Penetration(c.shape, o.shape, out var n, out float depth) || depth <= 0f) continue;
                     Separate(body, other, n, depth);
                     SyncPending();
@@ -261,13 +262,21 @@ public sealed class PhysicsWorld : HostModule
             var c = colliders[i];
             if (c is null || !c.IsMoving) continue;
             Gather(c.worldBounds);
-            candidates.Sort(ById);
+            // The tests that do not depend on the pairs found so far drop candidates before the sort by creation.
+            int kept = 0;
             for (int j = 0; j < candidates.Count; j++)
             {
                 var o = candidates[j];
                 if (ReferenceEquals(o, c) || !(c.IsTrigger || o.IsTrigger) || !o.registered) continue;
                 if (c.body is not null && ReferenceEquals(c.body, o.body)) continue;
-                if (!LayersCollide(c, o)) continue;
+                if (c.worldBounds.ClearlyApart(o.worldBounds) || !LayersCollide(c, o)) continue;
+                candidates[kept++] = o;
+            }
+            candidates.RemoveRange(kept, candidates.Count - kept);
+            candidates.Sort(ById);
+            for (int j = 0; j < candidates.Count; j++)
+            {
+                var o = candidates[j];
                 long key = PairKey(c, o);
                 if (touching.Contains(key) || !ShapeMath.Overlaps(c.shape, o.shape)) continue;
                 touching.Add(key);
@@ -325,12 +334,13 @@ public sealed class PhysicsWorld : HostModule
     /// The list stays valid until the next query.</summary>
     internal List<Collider> Overlap(in WorldShape shape, int mask)
     {
-        Gather(shape.Bounds());
+        var bounds = shape.Bounds();
+        Gather(bounds);
         found.Clear();
         for (int i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
-            if (Accepts(c, mask) && ShapeMath.Overlaps(shape, c.shape)) found.Add(c);
+            if (!bounds.ClearlyApart(c.worldBounds) && Accepts(c, mask) && ShapeMath.Overlaps(shape, c.shape)) found.Add(c);
         }
         found.Sort(ById);
         return found;

@@ -103,4 +103,36 @@ public class TriggerTests : IDisposable
         host.Step(Dt);
         Assert.Equal(["mover"], zone.Entries);
     }
+
+    [Fact]
+    public void Entries_of_one_step_come_by_moving_collider_then_by_creation_whatever_the_cells_hold()
+    {
+        var heard = new List<string>();
+        var zones = new SphereCollider[4];
+        for (int k = 0; k < zones.Length; k++)
+        {
+            var (log, collider) = Zone($"z{k}", Vector3.Zero);
+            zones[k] = collider;
+            log.OnEnter = other => heard.Add($"{collider.Name}<{other.Name}");
+        }
+        zones[3].SceneObject.Layer = 8; // ignores the movers' layer
+        global::Host.Physics.IgnoreLayerCollision(8, 9);
+        // Filed again last: the cell lists z1 before z0, not in creation order.
+        zones[0].Enabled = false;
+        zones[0].Enabled = true;
+        var far = Zone("far", new Vector3(3.2f, 0, 0)).log; // in the same cell, clear of everything
+        far.OnEnter = other => heard.Add($"far<{other.Name}");
+        foreach (var name in new[] { "m0", "m1" })
+        {
+            var (log, body) = Mover(name, Vector3.Zero);
+            body.SceneObject.Layer = 9;
+            log.OnEnter = other => heard.Add($"{name}<{other.Name}");
+        }
+
+        host.Step(Dt);
+
+        Assert.Equal(
+            ["m0<z0", "z0<m0", "m0<z1", "z1<m0", "m0<z2", "z2<m0", "m1<z0", "z0<m1", "m1<z1", "z1<m1", "m1<z2", "z2<m1"],
+            heard);
+    }
 }

@@ -24,4 +24,20 @@ internal readonly struct Aabb
         Min.X <= other.Max.X && Max.X >= other.Min.X &&
         Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&
         Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
+
+    /// <summary>
+    /// Apart on some axis by more than a hundredth of their largest sizes plus the rounding of their coordinates:
+    /// far enough that no shape test between the shapes they bound finds a touch, so it can be skipped.
+    /// </summary>
+    public bool ClearlyApart(in Aabb other)
+    {
+        var a = Max - Min;
+        var b = other.Max - other.Min;
+        var far = Vector3.Max(Vector3.Max(Vector3.Abs(Min), Vector3.Abs(Max)), Vector3.Max(Vector3.Abs(other.Min), Vector3.Abs(other.Max)));
+        float pad = 0.01f * (MathF.Max(a.X, MathF.Max(a.Y, a.Z)) + MathF.Max(b.X, MathF.Max(b.Y, b.Z)))
+            + 1e-5f * MathF.Max(far.X, MathF.Max(far.Y, far.Z)) + 1e-6f;
+        return Min.X - other.Max.X > pad || other.Min.X - Max.X > pad
+            || Min.Y - other.Max.Y > pad || other.Min.Y - Max.Y > pad
+            || Min.Z - other.Max.Z > pad || other.Min.Z - Max.Z > pad;
+    }
 }
