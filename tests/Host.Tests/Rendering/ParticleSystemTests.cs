@@ -225,4 +225,165 @@ public sealed class ParticleSystemTests
         Assert.InRange(expected.Quads.Count, 1, 399);
         Assert.Equal(expected.Quads.Count, culled.Quads.Count);
     }
+
+    /// <summary>A plain model of the simulation the system must match bit for bit: the same draws in the same order,
+    /// the same removal order and the same arithmetic for each particle and quad.</summary>
+    sealed class ReferenceParticles(ParticleSystem settings, Quaternion rotation, Vector3 origin)
+    {
+        struct Particle { public Vector3 Position, Velocity; public float Age, Lifetime, Size; }
+
+        readonly Particle[] particles = new Particle[settings.MaxParticles];
+        readonly SeededRandom random = new(settings.InstanceId);
+        int count;
+        float cycleTime, emitDebt;
+        bool emitting = true;
+
+        public void Emit(int amount)
+        {
+            for (int i = 0; i < amount && count < particles.Length; i++)
+            {
+                Vector3 direction;
+                if (settings.Shape == ParticleEmitShape.Sphere) direction = random.OnUnitSphere();
+                else
+                {
+                    float angle = random.Value() * settings.ConeAngle * MathX.Deg2Rad;
+                    float around = random.Value() * MathF.Tau;
+                    direction = Vector3.Transform(new Vector3(MathF.Sin(angle) * MathF.Cos(around), MathF.Cos(angle),
+                        MathF.Sin(angle) * MathF.Sin(around)), rotation);
+                }
+                ref var p = ref particles[count++];
+                p.Position = origin + direction * settings.ShapeRadius;
+                p.Velocity = direction * (settings.StartSpeed * Vary());
+                p.Age = 0f;
+                p.Lifetime = MathF.Max(1e-3f, settings.StartLifetime * Vary());
+                p.Size = settings.StartSize * Vary();
+            }
+        }
+
+        float Vary() => 1f + (random.Value() * 2f - 1f) * settings.Variation;
+
+        public void Simulate(float dt)
+        {
+            var gravity = new Vector3(0f, -9.81f, 0f) * settings.GravityModifier;
+            for (int i = count - 1; i >= 0; i--)
+            {
+                ref var p = ref particles[i];
+                p.Age += dt;
+                if (p.Age >= p.Lifetime)
+                {
+                    particles[i] = particles[--count];
+                    continue;
+                }
+                p.Velocity += gravity * dt;
+                p.Position += p.Velocity * dt;
+            }
+            if (!emitting) return;
+            cycleTime += dt;
+            if (cycleTime >= settings.Duration)
+            {
+                if (settings.Looping)
+                {
+                    cycleTime -= MathF.Max(settings.Duration, 1e-3f);
+                    Emit(settings.BurstCount);
+                }
+                else emitting = false;
+            }
+            if (emitting && settings.RateOverTime > 0f)
+            {
+                emitDebt += settings.RateOverTime * dt;
+                int due = (int)emitDebt;
+                emitDebt -= due;
+                Emit(due);
+            }
+        }
+
+        public List<QuadItem> Quads(in CameraView view)
+        {
+            var quads = new List<QuadItem>();
+            for (int i = 0; i < count; i++)
+            {
+                ref var p = ref particles[i];
+                float life = p.Age / p.Lifetime;
+                float half = p.Size * 0.5f * (settings.SizeOverLifetime?.Evaluate(life) ?? 1f);
+                if (half <= 0f) continue;
+                var color = settings.ColorOverLifetime is null ? settings.StartColor : settings.StartColor * settings.ColorOverLifetime.Evaluate(life);
+                if (color.A <= 0f) continue;
+                var r = view.Right * half;
+                var u = view.Up * half;
+                quads.Add(new QuadItem
+                {
+                    A = p.Position - r - u,
+                    B = p.Position + r - u,
+                    C = p.Position + r + u,
+                    D = p.Position - r + u,
+                    Color = color,
+                    Depth = Vector3.Dot(p.Position - view.Position, view.Forward),
+                });
+            }
+            return quads;
+        }
+    }
+
+    static void AssertSameBits(Vector3 expected, Vector3 actual)
+    {
+        Assert.Equal(BitConverter.SingleToInt32Bits(expected.X), BitConverter.SingleToInt32Bits(actual.X));
+        Assert.Equal(BitConverter.SingleToInt32Bits(expected.Y), BitConverter.SingleToInt32Bits(actual.Y));
+        Assert.Equal(BitConverter.SingleToInt32Bits(expected.Z), BitConverter.SingleToInt32Bits(actual.Z));
+    }
+
+    /// <summary>Over many frames (bursts, steady emission, a full store, deaths out of order, gravity, curves),
+    /// a system draws exactly the quads of the plain model.</summary>
+    [Theory]
+    [InlineData(ParticleEmitShape.Sphere, true, 60, false)]
+    [InlineData(ParticleEmitShape.Cone, true, 500, true)]
+    [InlineData(ParticleEmitShape.Cone, false, 500, false)]
+    public void A_system_draws_exactly_the_quads_of_the_plain_simulation(ParticleEmitShape shape, bool looping,
+        int maxParticles, bool curves)
+    {
+        using var host = TestHost.Create();
+        var camera = MakeCamera();
+        camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f); // no axis-aligned rounding
+        var template = MakeEffect(ParticleStopAction.None, looping);
+        template.Shape = shape;
+        template.MaxParticles = maxParticles;
+        template.Variation = 0.4f;
+        template.StartLifetime = 0.9f;
+        template.RateOverTime = 137f;
+        template.BurstCount = 25;
+        template.GravityModifier = 0.7f;
+        template.ConeAngle = 35f;
+        template.StartColor = new Color(0.9f, 0.6f, 0.3f, 0.8f);
+        if (curves)
+        {
+            template.SizeOverLifetime = AnimationCurve.Linear(0f, 0.3f, 1f, 1.7f);
+            template.ColorOverLifetime = Gradient.Between(Color.White, new Color(0.2f, 0.1f, 0f, 0f));
+        }
+        template.Transform.Position = new Vector3(1.5f, -2f, 12f);
+        template.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.4f, -0.9f, 0.2f);
+        var effect = SceneObject.Copy(template.SceneObject);
+        var ps = effect.GetComponent<ParticleSystem>()!;
+        var reference = new ReferenceParticles(ps, ps.Transform.Rotation, ps.Transform.Position);
+        reference.Emit(ps.BurstCount);
+
+        for (int frame = 0; frame < 120; frame++)
+        {
+            float dt = frame % 7 == 3 ? 0.05f : 1f / 60f;
+            host.Step(dt);
+            reference.Simulate(dt);
+            var queue = new RenderQueue();
+            ps.Collect(camera.View, queue);
+            var expected = reference.Quads(camera.View);
+            Assert.Equal(expected.Count, queue.Quads.Count);
+            for (int i = 0; i < expected.Count; i++)
+            {
+                AssertSameBits(expected[i].A, queue.Quads[i].A);
+                AssertSameBits(expected[i].B, queue.Quads[i].B);
+                AssertSameBits(expected[i].C, queue.Quads[i].C);
+                AssertSameBits(expected[i].D, queue.Quads[i].D);
+                Assert.Equal(expected[i].Color, queue.Quads[i].Color);
+                Assert.Equal(BitConverter.SingleToInt32Bits(expected[i].Depth), BitConverter.SingleToInt32Bits(queue.Quads[i].Depth));
+            }
+        }
+        Assert.True(ps.ParticleCount > 0 || !looping);
+    }
 }

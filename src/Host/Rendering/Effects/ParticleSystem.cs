@@ -58,8 +58,11 @@ public sealed class ParticleSystem : Renderer
     bool emitting;
     bool playing;
     bool stopActionDue;
-    RandomSource? random;
+    SeededRandom? random;
     readonly List<ParticleSystem> family = new();
+    // The family member last found live: while its particles last, the check for live particles stops there.
+    // Forgotten whenever the family is read afresh.
+    ParticleSystem? liveChild;
 
     public bool IsPlaying => playing;
     public bool IsEmitting => emitting;
@@ -71,10 +74,19 @@ public sealed class ParticleSystem : Renderer
         if (playing || count > 0) return true;
         if (!withChildren) return false;
         CollectFamily();
+        if (liveChild is not null && IsLiveChild(liveChild)) return true;
         foreach (var child in family)
-            if (child != this && (child.playing || child.count > 0)) return true;
+        {
+            if (!IsLiveChild(child)) continue;
+            liveChild = child;
+            return true;
+        }
         return false;
     }
+
+    // Other than this one (as the objects' equality has it: two destroyed ones are the same), playing or showing.
+    bool IsLiveChild(ParticleSystem child) =>
+        !ReferenceEquals(child, this) && !(IsDestroyed && child.IsDestroyed) && (child.playing || child.count > 0);
 
     /// <summary>A new system (a pool's copy) takes its particle store, its generator and room for its family at
     /// once, so that its first play allocates nothing. The family itself is read at each play.</summary>
@@ -84,6 +96,7 @@ public sealed class ParticleSystem : Renderer
         random ??= new SeededRandom(InstanceId);
         SceneObject.GetComponentsInChildren(true, family);
         family.Clear();
+        liveChild = null;
     }
 
     protected override void OnEnable()
@@ -108,6 +121,7 @@ public sealed class ParticleSystem : Renderer
         {
             // A play reads the hierarchy afresh: systems added since the last play join in.
             family.Clear();
+            liveChild = null;
             CollectFamily();
             foreach (var child in family)
                 if (child != this) child.Play(false);
@@ -146,29 +160,37 @@ public sealed class ParticleSystem : Renderer
     {
         WakeUpdates();
         EnsureCapacity();
-        random ??= new SeededRandom(InstanceId);
-        var origin = Transform.Position;
-        var up = Transform.Up;
-        var rotation = Transform.Rotation;
-        for (int i = 0; i < amount && count < particles.Length; i++)
+        var rng = random ??= new SeededRandom(InstanceId);
+        int end = amount <= 0 ? count : amount >= particles.Length - count ? particles.Length : count + amount;
+        if (count < end)
         {
-            var direction = Shape == ParticleEmitShape.Sphere ? random.OnUnitSphere() : ConeDirection(rotation, up);
-            ref var p = ref particles[count++];
-            p.Position = origin + direction * ShapeRadius;
-            p.Velocity = direction * (StartSpeed * Vary());
-            p.Age = 0f;
-            p.Lifetime = MathF.Max(1e-3f, StartLifetime * Vary());
-            p.Size = StartSize * Vary();
+            bool sphere = Shape == ParticleEmitShape.Sphere;
+            var origin = Transform.Position;
+            var rotation = sphere ? Quaternion.Identity : Transform.Rotation;
+            float radius = ShapeRadius, speed = StartSpeed, lifetime = StartLifetime, size = StartSize;
+            float variation = Variation;
+            var store = particles;
+            for (int i = count; i < end; i++)
+            {
+                var direction = sphere ? rng.OnUnitSphere() : ConeDirection(rng, rotation);
+                ref var p = ref store[i];
+                p.Position = origin + direction * radius;
+                p.Velocity = direction * (speed * Vary(rng, variation));
+                p.Age = 0f;
+                p.Lifetime = MathF.Max(1e-3f, lifetime * Vary(rng, variation));
+                p.Size = size * Vary(rng, variation);
+            }
+            count = end;
         }
         SetHasDrawing(count > 0);
     }
 
-    float Vary() => 1f + (random!.Value() * 2f - 1f) * Variation;
+    static float Vary(SeededRandom rng, float variation) => 1f + (rng.Value() * 2f - 1f) * variation;
 
-    Vector3 ConeDirection(Quaternion rotation, Vector3 up)
+    Vector3 ConeDirection(SeededRandom rng, Quaternion rotation)
     {
-        float angle = random!.Value() * ConeAngle * MathX.Deg2Rad;
-        float around = random.Value() * MathF.Tau;
+        float angle = rng.Value() * ConeAngle * MathX.Deg2Rad;
+        float around = rng.Value() * MathF.Tau;
         var local = new Vector3(MathF.Sin(angle) * MathF.Cos(around), MathF.Cos(angle), MathF.Sin(angle) * MathF.Sin(around));
         return Vector3.Transform(local, rotation);
     }
@@ -204,19 +226,22 @@ public sealed class ParticleSystem : Renderer
 
     void Simulate(float dt)
     {
-        var gravity = Gravity * GravityModifier;
-        for (int i = count - 1; i >= 0; i--)
+        var pull = Gravity * GravityModifier * dt;
+        var store = particles;
+        int live = count;
+        for (int i = live - 1; i >= 0; i--)
         {
-            ref var p = ref particles[i];
+            ref var p = ref store[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
-                particles[i] = particles[--count];
+                p = store[--live];
                 continue;
             }
-            p.Velocity += gravity * dt;
+            p.Velocity += pull;
             p.Position += p.Velocity * dt;
         }
+        count = live;
 
         if (emitting)
         {
@@ -253,6 +278,8 @@ public sealed class ParticleSystem : Renderer
     {
         var right = view.Right;
         var up = view.Up;
+        var eye = view.Position;
+        var forward = view.Forward;
         var gradient = ColorOverLifetime;
         var sizeCurve = SizeOverLifetime;
         for (int i = 0; i < count; i++)
@@ -267,15 +294,17 @@ public sealed class ParticleSystem : Renderer
             if (color.A <= 0f) continue;
             var r = right * half;
             var u = up * half;
+            var leftMid = p.Position - r;
+            var rightMid = p.Position + r;
             queue.AddQuad(new QuadItem
             {
-                A = p.Position - r - u,
-                B = p.Position + r - u,
-                C = p.Position + r + u,
-                D = p.Position - r + u,
+                A = leftMid - u,
+                B = rightMid - u,
+                C = rightMid + u,
+                D = leftMid + u,
                 Color = color,
                 Texture = Texture,
-                Depth = Vector3.Dot(p.Position - view.Position, view.Forward),
+                Depth = Vector3.Dot(p.Position - eye, forward),
             });
         }
     }
