@@ -112,6 +112,41 @@ public sealed class RenderCollectionTests
         }
     }
 
+    /// <summary>Drawing renderers in clusters, in one word, at the last place or none at all: the runs shared out
+    /// among the threads still draw each exactly once, in registry order.</summary>
+    [Theory]
+    [InlineData("none")]
+    [InlineData("all")]
+    [InlineData("one word")]
+    [InlineData("one place at the end")]
+    [InlineData("clusters")]
+    public void Clustered_drawing_is_collected_on_several_threads_in_registry_order(string layout)
+    {
+        using var host = TestHost.Create();
+        var backend = Install(host, 3);
+        const int count = 1000;
+        Func<int, bool> draws = layout switch
+        {
+            "none" => _ => false,
+            "all" => _ => true,
+            "one word" => i => i is >= 320 and < 384,
+            "one place at the end" => i => i == count - 1,
+            _ => i => i % 300 < 40 || i is >= 700 and < 705,
+        };
+        var expected = new List<float>();
+        for (int i = 0; i < count; i++)
+        {
+            var p = new SceneObject("Probe").AddComponent<Probe>();
+            p.Number = i;
+            p.Show(draws(i));
+            if (draws(i)) expected.Add(i);
+        }
+
+        host.Step();
+
+        Assert.Equal(expected, backend.Frames[^1].Quads.Select(q => q.Color.R));
+    }
+
     /// <summary>A busy scene: moving groups of meshes, sprites, particles, trails and texts, some out of view, some
     /// on a layer the camera leaves out, with renderers switched off and on every frame. Particles leave along the
     /// object's up axis at one speed, so that two runs of the scene are alike.</summary>

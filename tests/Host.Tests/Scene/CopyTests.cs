@@ -130,4 +130,89 @@ public class CopyTests : IDisposable
         Assert.Null(liveCopy.Transform.Parent);
         Assert.Equal(new Vector3(10, 0, 5), liveCopy.Transform.Position);
     }
+
+    struct Slot
+    {
+        public Transform? mount;
+        public Vector3 offset;
+    }
+
+    struct Range
+    {
+        public float min, max;
+    }
+
+    sealed class Rack : Behaviour
+    {
+        [SetInEditor] public float[] curve = Array.Empty<float>();
+        [SetInEditor] public Range[] ranges = Array.Empty<Range>();
+        [SetInEditor] public string[] names = Array.Empty<string>();
+        [SetInEditor] public Slot slot;
+        [SetInEditor] public Slot[] slots = Array.Empty<Slot>();
+        [SetInEditor] public object? boxedRange;
+        [SetInEditor] public SceneObject? spawnOnCreate;
+        public Rack? spawned;
+        protected override void OnCreate()
+        {
+            if (spawnOnCreate is not null) spawned = SceneObject.Copy(spawnOnCreate).GetComponent<Rack>();
+        }
+    }
+
+    [Fact]
+    public void A_copy_copies_plain_arrays_and_structs_by_value_and_remaps_references_held_in_structs()
+    {
+        var template = SceneObject.CreateTemplate("rack");
+        var mount = SceneObject.CreateChild("mount", template.Transform);
+        var outside = new SceneObject("outside");
+        var rack = template.AddComponent<Rack>();
+        rack.curve = [0f, 0.5f, 1f];
+        rack.ranges = [new Range { min = 1, max = 2 }];
+        rack.names = ["a", "b"];
+        rack.slot = new Slot { mount = mount.Transform, offset = new Vector3(1, 2, 3) };
+        rack.slots = [new Slot { mount = mount.Transform }, new Slot { mount = outside.Transform }];
+        rack.boxedRange = new Range { min = 4, max = 5 };
+
+        var copy = SceneObject.Copy(template).GetComponent<Rack>()!;
+        var copiedMount = copy.Transform.GetChild(0);
+
+        Assert.NotSame(rack.curve, copy.curve);
+        Assert.Equal(rack.curve, copy.curve);
+        Assert.NotSame(rack.ranges, copy.ranges);
+        Assert.Equal(rack.ranges, copy.ranges);
+        Assert.NotSame(rack.names, copy.names);
+        Assert.Equal(rack.names, copy.names);
+        Assert.Same(copiedMount, copy.slot.mount);
+        Assert.Equal(new Vector3(1, 2, 3), copy.slot.offset);
+        Assert.Same(copiedMount, copy.slots[0].mount);
+        Assert.Same(outside.Transform, copy.slots[1].mount);
+        Assert.Same(mount.Transform, rack.slots[0].mount);
+        Assert.Equal(new Range { min = 4, max = 5 }, copy.boxedRange);
+        copy.curve[0] = 9f;
+        Assert.Equal(0f, rack.curve[0]);
+    }
+
+    [Fact]
+    public void A_copy_made_while_another_copy_is_made_remaps_each_tree_to_its_own_copy()
+    {
+        var inner = SceneObject.CreateTemplate("inner");
+        var innerMount = SceneObject.CreateChild("mount", inner.Transform);
+        inner.AddComponent<Rack>().slot.mount = innerMount.Transform;
+        var outer = SceneObject.CreateTemplate("outer");
+        var outerMount = SceneObject.CreateChild("mount", outer.Transform);
+        var rack = outer.AddComponent<Rack>();
+        rack.slot.mount = outerMount.Transform;
+        rack.spawnOnCreate = inner;
+
+        var first = SceneObject.Copy(rack);
+        var second = SceneObject.Copy(rack);
+
+        foreach (var copy in new[] { first, second })
+        {
+            Assert.Same(copy.Transform.GetChild(0), copy.slot.mount);
+            Assert.NotNull(copy.spawned);
+            Assert.Same(copy.spawned!.Transform.GetChild(0), copy.spawned.slot.mount);
+            Assert.Same(inner, copy.spawnOnCreate);
+        }
+        Assert.NotSame(first.spawned, second.spawned);
+    }
 }
