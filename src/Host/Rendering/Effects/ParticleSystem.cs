@@ -84,9 +84,7 @@ public sealed class ParticleSystem : Renderer
         return false;
     }
 
-    // Other than this one (as the objects' equality has it: two destroyed ones are the same), playing or showing.
-    bool IsLiveChild(ParticleSystem child) =>
-        !ReferenceEquals(child, this) && !(IsDestroyed && child.IsDestroyed) && (child.playing || child.count > 0);
+    bool IsLiveChild(ParticleSystem child) => child != this && (child.playing || child.count > 0);
 
     /// <summary>A new system (a pool's copy) takes its particle store, its generator and room for its family at
     /// once, so that its first play allocates nothing. The family itself is read at each play.</summary>
