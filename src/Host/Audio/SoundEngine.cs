@@ -17,8 +17,11 @@ public sealed class SoundEngine : HostModule
     /// <summary>Fade levels this close to their end count as reached (frame lengths add up inexactly).</summary>
     const float FadeEndTolerance = 1e-4f;
 
-    readonly List<Voice> voices = new();
-    readonly Stack<Voice> spare = new();
+    /// <summary>Voices made with the engine, so that a busy moment's sounds start without allocating.</summary>
+    const int VoicesAhead = 64;
+
+    readonly List<Voice> voices = new(VoicesAhead);
+    readonly Stack<Voice> spare = new(VoicesAhead);
     readonly Action update;
     readonly Action<string> sceneLoading;
 
@@ -28,6 +31,7 @@ public sealed class SoundEngine : HostModule
     public SoundEngine(IAudioBackend backend)
     {
         Backend = backend ?? throw new ArgumentNullException(nameof(backend));
+        for (int i = 0; i < VoicesAhead; i++) spare.Push(new Voice());
         update = Update;
         sceneLoading = _ => StopSceneMusic();
     }
