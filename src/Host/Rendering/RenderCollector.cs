@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Host;
@@ -164,22 +165,50 @@ internal sealed class RenderCollector : IDisposable
         planned.Set();
     }
 
+    // Places gathered at a time for the fetch pipeline: a run's worth, on the stack.
+    const int GatherLength = 1024;
+    // How many drawing places ahead of the one collected each fetch goes: the renderer first, then its object (read
+    // through the renderer fetched before), its transform, and last the transform's parent.
+    const int RendererAhead = 12, ObjectAhead = 8, TransformAhead = 4, ParentAhead = 2;
+
+    // The gathered places are written before they are read: the stack needs no clearing.
+    [SkipLocalsInit]
     void CollectRange(RendererRegistry renderers, in CameraView cameraView, int cullingMask, int from, int to,
         RenderQueue target, LogHub? log, List<(int, Exception)>? failures)
     {
         // Every layer is valid, so a camera that sees them all need not read each renderer's object.
         bool allLayers = cullingMask == Layers.Everything;
-        for (int i = renderers.NextDrawing(from, to); i < to; i = renderers.NextDrawing(i + 1, to))
+        Span<int> places = stackalloc int[GatherLength];
+        for (int start = from; start < to; start += GatherLength)
         {
-            var r = renderers[i];
-            if (!allLayers && !Layers.Contains(cullingMask, r.SceneObject.Layer)) continue;
-            try { r.Collect(cameraView, target); }
-            catch (Exception e)
+            int n = renderers.GatherDrawing(start, Math.Min(start + GatherLength, to), places);
+            // A renderer's collection mostly waits on the first reads of these objects otherwise.
+            for (int k = -RendererAhead; k < n; k++)
             {
-                if (log is not null) log.Exception(e);
-                else lock (errorLock) failures!.Add((i, e));
+                Prefetch(renderers, places, n, k);
+                if (k < 0) continue;
+                int i = places[k];
+                var r = renderers[i];
+                if (!allLayers && !Layers.Contains(cullingMask, r.SceneObject.Layer)) continue;
+                try { r.Collect(cameraView, target); }
+                catch (Exception e)
+                {
+                    if (log is not null) log.Exception(e);
+                    else lock (errorLock) failures!.Add((i, e));
+                }
             }
         }
+    }
+
+    /// <summary>The fetches due before the collection of the <paramref name="k"/>th gathered place (negative while
+    /// the pipeline fills).</summary>
+    static void Prefetch(RendererRegistry renderers, ReadOnlySpan<int> places, int n, int k)
+    {
+        int j = k + RendererAhead;
+        if (j < n) RenderPrefetch.Object(renderers[places[j]]);
+        if ((uint)(j = k + ObjectAhead) < (uint)n) RenderPrefetch.Object(renderers[places[j]].SceneObject);
+        if ((uint)(j = k + TransformAhead) < (uint)n) renderers[places[j]].Transform.Prefetch();
+        if ((uint)(j = k + ParentAhead) < (uint)n) renderers[places[j]].Transform.PrefetchParent();
     }
 
     void StopThreads()

@@ -67,6 +67,26 @@ internal sealed class RendererRegistry
         return Math.Min(end, (word << 6) + BitOperations.TrailingZeroCount(bits));
     }
 
+    /// <summary>Writes the places from <paramref name="from"/> up to <paramref name="end"/> (at most
+    /// <see cref="Count"/>) whose renderer has something to draw into <paramref name="places"/>, in order, and returns
+    /// how many there are; <paramref name="places"/> holds at least <paramref name="end"/> - <paramref name="from"/>.</summary>
+    public int GatherDrawing(int from, int end, Span<int> places)
+    {
+        int n = 0;
+        for (int word = from >> 6, last = (end - 1) >> 6; from < end && word <= last; word++)
+        {
+            ulong bits = drawing[word];
+            if (word == from >> 6) bits &= ulong.MaxValue << (from & 63);
+            if (word == last && (end & 63) != 0) bits &= ~(ulong.MaxValue << (end & 63));
+            while (bits != 0)
+            {
+                places[n++] = (word << 6) + BitOperations.TrailingZeroCount(bits);
+                bits &= bits - 1;
+            }
+        }
+        return n;
+    }
+
     void Mark(int index, bool on)
     {
         ulong bit = 1ul << (index & 63);

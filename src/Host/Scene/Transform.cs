@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Host;
 
@@ -466,6 +468,22 @@ public class Transform : Component
 
         System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
+
+    /// <summary>A hint to the processor to bring what a read of the world matrix touches into the cache: the parent,
+    /// the flags and the matrix.</summary>
+    internal unsafe void Prefetch()
+    {
+        if (!Sse.IsSupported) return;
+        Sse.Prefetch0(Unsafe.AsPointer(ref parent));
+        Sse.Prefetch0(Unsafe.AsPointer(ref checkedAt));
+        Sse.Prefetch0(Unsafe.AsPointer(ref dirty));
+        byte* m = (byte*)Unsafe.AsPointer(ref localToWorld);
+        Sse.Prefetch0(m);
+        Sse.Prefetch0(m + 63);
+    }
+
+    /// <summary><see cref="Prefetch"/> on the parent, whose pose a read of this one's checks.</summary>
+    internal void PrefetchParent() => parent?.Prefetch();
 
     // Reads may refresh from several threads at once (the render collection): they compute the same values, and
     // the flags are written after the pose they vouch for and read before it.

@@ -243,6 +243,122 @@ public sealed class RenderCollectionTests
         }
     }
 
+    /// <summary>Collects as the render module would with no fetching ahead and no sharing out: the renderers in
+    /// registry order, each asked in turn, into one culled queue.</summary>
+    sealed class PlainWalkBackend(List<Renderer> order) : IRenderBackend
+    {
+        public readonly List<(RenderQueue Module, RenderQueue Plain)> Frames = new();
+
+        public int ScreenWidth => 540;
+        public int ScreenHeight => 960;
+        public void Clear(Color color) { }
+        public void ReadScreen(Span<byte> rgba) { }
+
+        public void Draw(in CameraView view, RenderQueue queue)
+        {
+            var plain = new RenderQueue();
+            plain.CullTo(view);
+            foreach (var r in order) r.Collect(view, plain);
+            plain.Sort();
+            var copy = new RenderQueue();
+            for (int s = 0; s < PrimitiveMeshes.ShapeCount; s++)
+                foreach (var m in queue.MeshesOf((PrimitiveShape)s)) copy.AddMesh((PrimitiveShape)s, m.World, m.Color);
+            foreach (var q in queue.Quads) copy.Quads.Add(q);
+            copy.Texts.AddRange(queue.Texts);
+            Frames.Add((copy, plain));
+        }
+    }
+
+    /// <summary>Meshes, sprites and texts on moving groups that sweep in and out of the view, seen by a camera that
+    /// may move too: the module's collection (shared out, fetching ahead) draws what a plain walk draws, frame by
+    /// frame, and the scene both culls and draws.</summary>
+    [Theory]
+    [InlineData("moving parents")]
+    [InlineData("children moved locally")]
+    [InlineData("renderers toggled")]
+    [InlineData("camera moved")]
+    public void The_module_collects_what_a_plain_walk_of_the_renderers_collects(string change)
+    {
+        using var host = TestHost.Create();
+        var order = new List<Renderer>(); // the registry as a list with swap removals
+        var backend = new PlainWalkBackend(order);
+        var render = RenderModule.Get();
+        (render.CollectWorkers, render.ParallelFrom, render.CollectRunLength) = (3, 0, 64);
+        render.Backend = backend;
+        var camera = new SceneObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var groups = new List<Transform>();
+        var parts = new List<Transform>();
+        for (int g = 0; g < 20; g++)
+        {
+            var group = new SceneObject("Group").Transform;
+            group.Position = new Vector3(3f * (g % 5 - 2), 2f * (g / 5 - 2), 15f);
+            groups.Add(group);
+            for (int i = 0; i < 30; i++)
+            {
+                var part = SceneObject.CreateChild("Part", group).Transform;
+                part.LocalPosition = new Vector3(i % 6 - 2.5f, i / 6 - 2f, 0f);
+                parts.Add(part);
+                Renderer r = (i % 3) switch
+                {
+                    0 => part.SceneObject.AddComponent<MeshRenderer>(),
+                    1 => part.SceneObject.AddComponent<SpriteRenderer>(),
+                    _ => part.SceneObject.AddComponent<WorldText>(),
+                };
+                if (r is WorldText text) text.Text = "t";
+                if (r is MeshRenderer mesh) mesh.Color = new Color(g / 20f, i / 30f, 0f);
+                order.Add(r);
+            }
+        }
+        var random = new Random(3);
+
+        for (int frame = 0; frame < 16; frame++)
+        {
+            float t = frame * 0.4f;
+            switch (change)
+            {
+                case "moving parents":
+                    for (int g = 0; g < groups.Count; g++) groups[g].Position += new Vector3(4f * MathF.Sin(t + g), 0f, 0f);
+                    break;
+                case "children moved locally":
+                    for (int p = frame % 4; p < parts.Count; p += 4) parts[p].LocalPosition += new Vector3(0f, 6f * MathF.Cos(t + p), 0f);
+                    break;
+                case "renderers toggled":
+                    for (int k = 0; k < 40; k++)
+                    {
+                        var part = parts[random.Next(parts.Count)];
+                        var r = part.SceneObject.GetComponent<Renderer>()!;
+                        r.Enabled = !r.Enabled;
+                        if (r.Enabled) order.Add(r);
+                        else
+                        {
+                            int at = order.IndexOf(r);
+                            order[at] = order[^1];
+                            order.RemoveAt(order.Count - 1);
+                        }
+                    }
+                    break;
+                default:
+                    camera.Transform.Position = new Vector3(12f * MathF.Sin(t), 0f, -2f * frame);
+                    camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f * MathF.Sin(t), 0f, 0f);
+                    break;
+            }
+            host.Step();
+        }
+
+        Assert.Equal(16, backend.Frames.Count);
+        int drawn = 0;
+        foreach (var (module, plain) in backend.Frames)
+        {
+            for (int s = 0; s < PrimitiveMeshes.ShapeCount; s++)
+                Assert.Equal(plain.MeshesOf((PrimitiveShape)s), module.MeshesOf((PrimitiveShape)s));
+            Assert.Equal(plain.Quads, module.Quads);
+            Assert.Equal(plain.Texts, module.Texts);
+            drawn += plain.MeshCount + plain.Quads.Count;
+        }
+        // Both some culled and some drawn: the scene straddles the view's edges.
+        Assert.InRange(drawn, 1, 16 * parts.Count * 2 / 3 - 1);
+    }
+
     [Fact]
     public void Particle_systems_and_trails_are_drawn_exactly_while_they_hold_particles_or_points()
     {

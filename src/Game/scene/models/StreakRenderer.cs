@@ -19,9 +19,10 @@ public sealed class StreakRenderer : Renderer
     [SetInEditor] public int SortingOrder;
 
     /// <summary>The quad this streak draws for <paramref name="view"/>.</summary>
-    public QuadItem Quad(in CameraView view)
+    public QuadItem Quad(in CameraView view) => Quad(view, Transform.LocalToWorldMatrix);
+
+    QuadItem Quad(in CameraView view, in Matrix4x4 m)
     {
-        var m = Transform.LocalToWorldMatrix;
         var head = Vector3.Transform(new Vector3(0f, 0f, Head), m);
         var tail = Vector3.Transform(new Vector3(0f, 0f, Tail), m);
         float halfWidth = Width * 0.5f * new Vector3(m.M11, m.M12, m.M13).Length();
@@ -61,6 +62,6 @@ public sealed class StreakRenderer : Renderer
         float halfWidth = Width * 0.5f * new Vector3(m.M11, m.M12, m.M13).Length();
         float half = MathF.Max(halfLength, halfWidth);
         if (!queue.InView(middle, 1.001f * MathF.Sqrt(half * half + halfWidth * halfWidth) + 1e-3f)) return;
-        queue.AddQuad(Quad(view));
+        queue.AddQuad(Quad(view, m));
     }
 }
