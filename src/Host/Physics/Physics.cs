@@ -9,7 +9,27 @@ namespace Host;
 /// </summary>
 public static class Physics
 {
-    static PhysicsWorld World => HostContext.Current.Module<PhysicsWorld>();
+    // The running context's world, looked up once per context rather than by type on every query.
+    static ContextWorld? last;
+
+    static PhysicsWorld World
+    {
+        get
+        {
+            var context = HostContext.Current;
+            var known = last;
+            if (known is not null && ReferenceEquals(known.Context, context)) return known.World;
+            var world = context.Module<PhysicsWorld>();
+            last = new ContextWorld(context, world);
+            return world;
+        }
+    }
+
+    sealed class ContextWorld(HostContext context, PhysicsWorld world)
+    {
+        public readonly HostContext Context = context;
+        public readonly PhysicsWorld World = world;
+    }
 
     public static Vector3 Gravity { get => World.Gravity; set => World.Gravity = value; }
 
@@ -77,8 +97,11 @@ public static class Physics
     public static int BoxCastNonAlloc(Vector3 center, Vector3 halfExtents, Vector3 direction, RaycastHit[] results) =>
         BoxCastNonAlloc(center, halfExtents, direction, results, Quaternion.Identity);
 
-    static int CopyOut(List<Collider> found, Collider[] results)
+    static int CopyOut(ColliderList found, Collider[] results)
     {
+        ArgumentNullException.ThrowIfNull(results);
+        // Most queries find nothing: the caller's array is then not touched.
+        if (found.Count == 0) return 0;
         int n = Math.Min(found.Count, results.Length);
         for (int i = 0; i < n; i++) results[i] = found[i];
         return n;

@@ -15,9 +15,9 @@ public sealed class PhysicsWorld : HostModule
     readonly RegistryList<Collider> colliders = new();
     readonly RegistryList<RigidBody> bodies = new();
     // Scratch lists with room for a crowded query from the start, so that queries seldom grow them during play.
-    readonly List<Collider> syncQueue = new(256);
-    readonly List<Collider> candidates = new(256);
-    readonly List<Collider> found = new(64);
+    readonly ColliderList syncQueue = new(256);
+    readonly ColliderList candidates = new(256);
+    readonly ColliderList found = new(64);
     readonly List<RaycastHit> hits = new(64);
     readonly List<Collider> attachScratch = new();
     readonly List<Behaviour> behaviourScratch = new();
@@ -59,6 +59,10 @@ public sealed class PhysicsWorld : HostModule
         if (c.registered) return;
         c.registered = true;
         colliders.Add(c);
+        // A query's candidates and results are never more than the colliders: their room is made as colliders
+        // come, not by the crowded query of a later frame.
+        candidates.EnsureCapacity(colliders.Count);
+        found.EnsureCapacity(colliders.Count);
         Attach(c, FindBody(c));
         Sync(c);
     }
@@ -151,7 +155,7 @@ public sealed class PhysicsWorld : HostModule
         if (!UseBroadPhase || !hash.Query(box, candidates))
         {
             candidates.Clear();
-            colliders.CopyTo(candidates);
+            AddAllColliders();
         }
     }
 
@@ -160,7 +164,13 @@ public sealed class PhysicsWorld : HostModule
         SyncPending();
         candidates.Clear();
         if (UseBroadPhase) hash.QueryRay(origin, dir, maxDistance, candidates);
-        else colliders.CopyTo(candidates);
+        else AddAllColliders();
+    }
+
+    void AddAllColliders()
+    {
+        foreach (var c in colliders.Slots)
+            if (c is not null) candidates.Add(c);
     }
 
     // Simulation --------------------------------------------------------------------------------------
@@ -172,12 +182,26 @@ public sealed class PhysicsWorld : HostModule
         bodies.Compact();
         SyncPending();
         hash.Tighten();
-        for (int i = 0; i < bodies.Count; i++) bodies[i]?.Integrate(dt, Gravity);
+        Integrate(dt, Gravity);
         SyncPending();
         ResolveContacts();
         SyncPending();
         FindTriggerEntries();
         DispatchTriggerEntries();
+    }
+
+    /// <summary>Moves the bodies in registry order. The bodies a few places ahead are fetched into the cache meanwhile,
+    /// each in stages: the body, then its object, then its transform.</summary>
+    void Integrate(float dt, Vector3 gravity)
+    {
+        var slots = bodies.Slots;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            if (i + 8 < slots.Length && slots[i + 8] is { } far) Prefetch.Object(far);
+            if (i + 4 < slots.Length && slots[i + 4] is { } mid) Prefetch.Object(mid.SceneObject);
+            if (i + 2 < slots.Length && slots[i + 2] is { } near) Prefetch.Object(near.SceneObject.Transform, 6);
+            slots[i]?.Integrate(dt, gravity);
+        }
     }
 
     /// <summary>Pushes each moving body out of the solid colliders it overlaps and removes the part of
@@ -272,7 +296,7 @@ public sealed class PhysicsWorld : HostModule
                 if (c.worldBounds.ClearlyApart(o.worldBounds) || !LayersCollide(c, o)) continue;
                 candidates[kept++] = o;
             }
-            candidates.RemoveRange(kept, candidates.Count - kept);
+            candidates.Truncate(kept);
             candidates.Sort(ById);
             for (int j = 0; j < candidates.Count; j++)
             {
@@ -332,7 +356,7 @@ public sealed class PhysicsWorld : HostModule
 
     /// <summary>The colliders on <paramref name="mask"/> that overlap the shape, ordered by creation.
     /// The list stays valid until the next query.</summary>
-    internal List<Collider> Overlap(in WorldShape shape, int mask)
+    internal ColliderList Overlap(in WorldShape shape, int mask)
     {
         var bounds = shape.Bounds();
         Gather(bounds);
@@ -340,7 +364,9 @@ public sealed class PhysicsWorld : HostModule
         for (int i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
-            if (!bounds.ClearlyApart(c.worldBounds) && Accepts(c, mask) && ShapeMath.Overlaps(shape, c.shape)) found.Add(c);
+            // The layer test first: it turns most candidates away (the large colliders every query meets among them)
+            // for less than the bounds test.
+            if (Accepts(c, mask) && !bounds.ClearlyApart(c.worldBounds) && ShapeMath.Overlaps(shape, c.shape)) found.Add(c);
         }
         found.Sort(ById);
         return found;

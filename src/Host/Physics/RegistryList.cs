@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Host;
 
 /// <summary>An item kept in a <see cref="RegistryList{T}"/>: its place there, -1 when it is not listed.</summary>
@@ -37,25 +39,27 @@ internal sealed class RegistryList<T> where T : class, IRegistryItem
         holes++;
     }
 
-    /// <summary>Closes the holes once they are many; call it where no loop over the list is running.</summary>
+    /// <summary>Slots, holes included, valid until the list next changes.</summary>
+    public ReadOnlySpan<T?> Slots => CollectionsMarshal.AsSpan(items);
+
+    /// <summary>Closes the holes once they are many (a quarter of the slots, at least 64, or half of a short list);
+    /// call it where no loop over the list is running.</summary>
     public void Compact()
     {
-        if (holes == 0 || holes < 64 && holes * 2 < items.Count) return;
+        int slots = items.Count;
+        if (holes == 0 || (holes < 64 || holes * 4 < slots) && holes * 2 < slots) return;
+        // Through a span: stores into the list's own array need no covariance check.
+        var span = CollectionsMarshal.AsSpan(items);
         int n = 0;
-        for (int i = 0; i < items.Count; i++)
+        while (n < span.Length && span[n] is not null) n++;
+        for (int i = n; i < span.Length; i++)
         {
-            var item = items[i];
+            var item = span[i];
             if (item is null) continue;
             item.RegistryIndex = n;
-            items[n++] = item;
+            span[n++] = item;
         }
-        items.RemoveRange(n, items.Count - n);
+        items.RemoveRange(n, slots - n);
         holes = 0;
-    }
-
-    public void CopyTo(List<T> target)
-    {
-        for (int i = 0; i < items.Count; i++)
-            if (items[i] is { } item) target.Add(item);
     }
 }

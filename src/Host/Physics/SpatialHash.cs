@@ -12,7 +12,7 @@ internal sealed class SpatialHash
     const int MaxCellsPerCollider = 512;
     const int MaxCellsPerQuery = 4096;
 
-    readonly Dictionary<long, List<Collider>> cells = new();
+    readonly CellTable cells = new();
     readonly List<Collider> oversized = new();
     // Emptied cell lists by room (log2 of capacity), kept with their capacity for later cells.
     readonly Stack<List<Collider>>?[] spareLists = new Stack<List<Collider>>?[32];
@@ -86,12 +86,12 @@ internal sealed class SpatialHash
                     if (!cells.TryGetValue(key, out var list))
                     {
                         list = SpareOrNewList();
-                        cells[key] = list;
+                        cells.Set(key, list);
                     }
                     else if (list.Count == list.Capacity)
                     {
                         list = Roomier(list);
-                        cells[key] = list;
+                        cells.Set(key, list);
                     }
                     list.Add(c);
                 }
@@ -141,7 +141,7 @@ internal sealed class SpatialHash
     {
         listCount++;
         // Every list may be in a cell at once, so the cells never outgrow this.
-        if (cells.EnsureCapacity(0) < listCount) cells.EnsureCapacity(2 * listCount);
+        if (cells.Capacity < listCount) cells.EnsureCapacity(2 * listCount);
         var list = new List<Collider>(listRoom);
         Counted(list);
         return list;
@@ -181,14 +181,15 @@ internal sealed class SpatialHash
     }
 
     /// <summary>Shrinks the occupied bounds to the cells still in use, when a removal at their edge may have
-    /// emptied it. Linear in the cells in use; the physics step calls it once.</summary>
+    /// emptied it. Linear in the cell table's slots; the physics step calls it once.</summary>
     public void Tighten()
     {
         if (!occupiedStale) return;
         occupiedStale = false;
         anyOccupied = false;
-        foreach (long key in cells.Keys)
+        for (int slot = 0; slot < cells.SlotCount; slot++)
         {
+            if (!cells.TryGetKeyAt(slot, out long key)) continue;
             int x = Unpack(key >> 42), y = Unpack(key >> 21), z = Unpack(key);
             Grow(new CellRange { X0 = x, Y0 = y, Z0 = z, X1 = x, Y1 = y, Z1 = z });
         }
@@ -224,7 +225,7 @@ internal sealed class SpatialHash
 
     /// <summary>Adds to <paramref name="results"/> each collider whose cells the box touches, once.
     /// Returns false, adding nothing, when the box covers too many cells to be worth it.</summary>
-    public bool Query(in Aabb box, List<Collider> results)
+    public bool Query(in Aabb box, ColliderList results)
     {
         var range = RangeOf(box);
         if (anyOccupied)
@@ -234,7 +235,7 @@ internal sealed class SpatialHash
         }
         if (range.X0 <= range.X1 && range.Y0 <= range.Y1 && range.Z0 <= range.Z1 && range.Count > MaxCellsPerQuery) return false;
         int mark = NextStamp();
-        AddAll(oversized, results, mark);
+        AddOversized(results);
         if (!anyOccupied) return true;
         for (int x = range.X0; x <= range.X1; x++)
             for (int y = range.Y0; y <= range.Y1; y++)
@@ -244,10 +245,10 @@ internal sealed class SpatialHash
     }
 
     /// <summary>Adds the colliders of the cells a ray passes through (a 3D digital walk), once each.</summary>
-    public void QueryRay(Vector3 origin, Vector3 dir, float maxDistance, List<Collider> results)
+    public void QueryRay(Vector3 origin, Vector3 dir, float maxDistance, ColliderList results)
     {
         int mark = NextStamp();
-        AddAll(oversized, results, mark);
+        AddOversized(results);
         if (!anyOccupied) return;
 
         // Clip the ray to the occupied region so that an unlimited ray ends.
@@ -329,11 +330,16 @@ internal sealed class SpatialHash
             }
     }
 
-    static void AddAll(List<Collider> source, List<Collider> results, int mark)
+    // The oversized colliders are in no cell, so they need no stamp to be added once.
+    void AddOversized(ColliderList results)
     {
-        for (int i = 0; i < source.Count; i++)
+        foreach (var c in CollectionsMarshal.AsSpan(oversized)) results.Add(c);
+    }
+
+    static void AddAll(List<Collider> source, ColliderList results, int mark)
+    {
+        foreach (var c in CollectionsMarshal.AsSpan(source))
         {
-            var c = source[i];
             if (c.queryStamp == mark) continue;
             c.queryStamp = mark;
             results.Add(c);

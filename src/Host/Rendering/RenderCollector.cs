@@ -185,7 +185,7 @@ internal sealed class RenderCollector : IDisposable
             // A renderer's collection mostly waits on the first reads of these objects otherwise.
             for (int k = -RendererAhead; k < n; k++)
             {
-                Prefetch(renderers, places, n, k);
+                FetchAhead(renderers, places, n, k);
                 if (k < 0) continue;
                 int i = places[k];
                 var r = renderers[i];
@@ -202,11 +202,11 @@ internal sealed class RenderCollector : IDisposable
 
     /// <summary>The fetches due before the collection of the <paramref name="k"/>th gathered place (negative while
     /// the pipeline fills).</summary>
-    static void Prefetch(RendererRegistry renderers, ReadOnlySpan<int> places, int n, int k)
+    static void FetchAhead(RendererRegistry renderers, ReadOnlySpan<int> places, int n, int k)
     {
         int j = k + RendererAhead;
-        if (j < n) RenderPrefetch.Object(renderers[places[j]]);
-        if ((uint)(j = k + ObjectAhead) < (uint)n) RenderPrefetch.Object(renderers[places[j]].SceneObject);
+        if (j < n) Prefetch.Object(renderers[places[j]], 3);
+        if ((uint)(j = k + ObjectAhead) < (uint)n) Prefetch.Object(renderers[places[j]].SceneObject, 3);
         if ((uint)(j = k + TransformAhead) < (uint)n) renderers[places[j]].Transform.Prefetch();
         if ((uint)(j = k + ParentAhead) < (uint)n) renderers[places[j]].Transform.PrefetchParent();
     }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics.X86;
 
 namespace Host;
 
@@ -89,7 +87,7 @@ internal sealed class PhaseList
                 if (ahead != 0)
                 {
                     int j = (w << 6) + BitOperations.TrailingZeroCount(ahead);
-                    if (j < count) Prefetch(list[j]);
+                    if (j < count) Prefetch.Object(list[j]);
                 }
                 if (IsDue(b))
                 {
@@ -101,15 +99,6 @@ internal sealed class PhaseList
             }
         }
         return count;
-    }
-
-    /// <summary>A hint to the processor to bring the start of the object's fields into the cache.</summary>
-    static unsafe void Prefetch(Behaviour b)
-    {
-        if (!Sse.IsSupported) return;
-        byte* p = (byte*)Unsafe.As<Behaviour, nint>(ref b);
-        Sse.Prefetch0(p);
-        Sse.Prefetch0(p + 56);
     }
 
     interface IPhaseCall { static abstract void Call(Behaviour b); }

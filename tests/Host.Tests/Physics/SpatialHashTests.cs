@@ -28,7 +28,7 @@ public sealed class SpatialHashTests : IDisposable
             cellOf[i] = -1;
         }
 
-        var results = new List<Collider>();
+        var results = new ColliderList(4);
         int largest = 0;
         for (int step = 0; step < 4000; step++)
         {
@@ -60,7 +60,7 @@ public sealed class SpatialHashTests : IDisposable
             {
                 results.Clear();
                 Assert.True(hash.Query(CellBox(cell), results));
-                Assert.Equal(model[cell], results);
+                Assert.Equal(model[cell], results.ToArray());
                 largest = Math.Max(largest, results.Count);
             }
         }

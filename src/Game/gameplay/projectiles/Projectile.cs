@@ -58,6 +58,7 @@ public class Projectile : Behaviour
     float endDueAt;
     int endArmedFrame;
     CameraShaker? cameraShaker;
+    Facing facing;
     // The template copies are made from: fragments come from its pool, whatever copy splits.
     Projectile? splitSource;
 
@@ -148,9 +149,11 @@ public class Projectile : Behaviour
         if (!active) return;
         Rotation();
         int found = Physics.OverlapBoxNonAlloc(Transform.Position + offset, sizeDetect, hitBuffer!, Transform.Rotation, layerTarget);
+        // The buffer's slot is empty between tests, so a test that found nothing leaves it as it was.
+        if (found == 0) return;
         var col = hitBuffer[0];
         hitBuffer[0] = null;
-        if (found == 0 || col is null) return;
+        if (col is null) return;
 
         var idamage = col.GetComponentInParent<IDamage>();
         if (ignoreTartget is not null && ReferenceEquals(ignoreTartget, idamage)) return;
@@ -164,7 +167,7 @@ public class Projectile : Behaviour
     {
         if (!rbBullet.IsAlive()) return;
         var velocity = rbBullet.Velocity;
-        if (velocity.LengthSquared() >= 1e-10f) Transform.Rotation = MathX.LookRotation(velocity);
+        if (velocity.LengthSquared() >= 1e-10f) facing.Face(Transform, velocity);
     }
 
     public virtual void OnShakeCam(float magnitudeMin, float magnitudeMax, float roughtnessMin, float roughtnessMax, float fadeOutMin, float fadeOutMax)
@@ -392,7 +395,7 @@ public class Projectile : Behaviour
 
     protected void Face(Vector3 direction)
     {
-        if (direction.LengthSquared() >= 1e-10f) Transform.Rotation = MathX.LookRotation(direction);
+        if (direction.LengthSquared() >= 1e-10f) facing.Face(Transform, direction);
     }
 
     /// <summary>The normalised vector from <paramref name="from"/> to <paramref name="to"/>; zero when they are 0.00001 or less apart.</summary>

@@ -1,0 +1,39 @@
+using System.Numerics;
+using System.Runtime.Intrinsics;
+using Host;
+
+/// <summary>
+/// Turns a transform to look along a direction, as <c>Transform.Rotation = MathX.LookRotation(direction)</c> does.
+/// A shot faces the same way step after step: when the direction, the parent and its rotation, and the local
+/// rotation the last turn left are all unchanged to the bit, that assignment would change nothing, so it is skipped.
+/// </summary>
+public struct Facing
+{
+    Vector3 direction;
+    Transform? parent;
+    Quaternion parentRotation;
+    Quaternion localRotation;
+    bool known;
+
+    public void Face(Transform transform, Vector3 direction)
+    {
+        var p = transform.Parent;
+        var parentNow = p is null ? Quaternion.Identity : p.Rotation;
+        if (known && Same(direction, this.direction) && ReferenceEquals(p, parent)
+            && Same(parentNow, parentRotation) && Same(transform.LocalRotation, localRotation))
+            return;
+        transform.Rotation = MathX.LookRotation(direction);
+        this.direction = direction;
+        parent = p;
+        parentRotation = parentNow;
+        localRotation = transform.LocalRotation;
+        known = true;
+    }
+
+    static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    static bool Same(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
+}
