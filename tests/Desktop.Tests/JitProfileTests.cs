@@ -60,6 +60,37 @@ public class JitProfileTests : IDisposable
         Assert.False(started);
     }
 
+    [Fact]
+    public void Each_build_has_its_own_profile_file()
+    {
+        var build = Guid.NewGuid();
+
+        Assert.Equal($"play-{build:N}.jitprofile", JitProfile.FileFor("play.jitprofile", build));
+        Assert.NotEqual(JitProfile.FileFor("play.jitprofile", build), JitProfile.FileFor("play.jitprofile", Guid.NewGuid()));
+    }
+
+    [Fact]
+    public void Only_the_most_recently_written_profiles_of_other_builds_are_kept_beside_this_builds()
+    {
+        Directory.CreateDirectory(root);
+        var start = DateTime.UtcNow.AddHours(-1);
+        string Make(string file, int minutes)
+        {
+            var path = Path.Combine(root, file);
+            File.WriteAllText(path, "");
+            File.SetLastWriteTimeUtc(path, start.AddMinutes(minutes));
+            return file;
+        }
+        var others = Enumerable.Range(0, 6).Select(i => Make(JitProfile.FileFor("play.jitprofile", Guid.NewGuid()), i)).ToList();
+        var current = Make(JitProfile.FileFor("play.jitprofile", Guid.NewGuid()), -10); // the oldest, still kept
+        var unrelated = new[] { Make("play.jitprofile", -20), Make(JitProfile.FileFor("bench-start.jitprofile", Guid.NewGuid()), -30) };
+
+        JitProfile.Prune(root, "play.jitprofile", current);
+
+        var kept = others.Skip(others.Count - (JitProfile.KeptBuilds - 1)).Append(current).Concat(unrelated);
+        Assert.Equal(kept.Order(), Directory.GetFiles(root).Select(Path.GetFileName).Order());
+    }
+
     public static TheoryData<string?, string?, string?> CacheFolders => new()
     {
         { "/var/cache/pilot", "/home/pilot", "/var/cache/pilot/Rotorfall/jit" },

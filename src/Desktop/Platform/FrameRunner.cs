@@ -29,13 +29,15 @@ public static class FrameRunner
         int lastFrame = 0;
         using (platform)
         {
-            // Pictures and sounds are made, and the data files read, on worker threads while the window opens and the
-            // scene builds. The sounds wait for the pictures, which the build needs first: together they would take
-            // every core from the data reader and the build.
+            // The data files are read, and the pictures painted, on worker threads while the window opens and the scene
+            // builds; the data first, which the build waits for. The music, which the first frame starts, is made once
+            // the pictures are (the build needs them first), the other sounds after the first frame: made meanwhile
+            // they would take the cores of the build and of the first frame. A clip played before its turn renders
+            // when it is first read.
             var hostOptions = new HostOptions { LogSinks = [ConsoleLogSink.Shared] };
-            var clips = GameClips.Bank;
-            _ = SceneArt.PaintInBackground().ContinueWith(_ => clips.PrepareInBackground(), TaskScheduler.Default);
             _ = DataAssetLoader.LoadInBackground(DataAssetLoader.FolderUnder(new AppPaths(hostOptions.AppName).DataPath));
+            var clips = GameClips.Bank;
+            _ = SceneArt.PaintInBackground().ContinueWith(_ => PrepareMusic(clips), TaskScheduler.Default);
             var sceneOptions = new GameSceneOptions { Start = options.Start, DebugStart = options.DebugStart };
             var (backends, built) = platform.OpenWhile(clips, early => BuildScene(hostOptions, early, sceneOptions));
             using var context = built;
@@ -63,6 +65,7 @@ public static class FrameRunner
                 if (frame == 1)
                 {
                     FirstFramePresented?.Invoke();
+                    _ = clips.PrepareInBackground();
                     if (DrawsText(backends)) FontsAhead.Start(context.Scenes.Active, backends.Ui.ScreenSize, shown: false);
                 }
                 lastFrame = frame;
@@ -70,6 +73,8 @@ public static class FrameRunner
             return Report(captures, lastFrame);
         }
     }
+
+    static void PrepareMusic(ClipBank clips) => Parallel.ForEach(GameClips.Music, music => clips.Find(music.Name)?.Prepare());
 
     static bool DrawsText(HostBackends backends) => backends.Ui is not Host.UI.HeadlessUiBackend;
 
