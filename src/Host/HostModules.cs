@@ -17,6 +17,7 @@ public static class HostModules
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(backends);
         context.AddModule(new RenderModule { Backend = backends.Render });
+        context.AddModule(new ParticleStage());
         context.AddModule(new SoundEngine(backends.Audio) { Clips = backends.Clips });
         context.AddModule(new InputModule(backends.Input));
         context.AddModule(new UiModule { Backend = backends.Ui, Pointer = backends.Pointer });

@@ -7,6 +7,8 @@ public enum FramePhase
     FrameStart,
     /// <summary>After the behaviours' physics-step calls of one fixed step (the simulation runs here).</summary>
     PhysicsStep,
+    /// <summary>After the behaviours' update calls, before routines (particle systems advance here).</summary>
+    AfterUpdate,
     /// <summary>After delayed calls, before late calls.</summary>
     Tweens,
     /// <summary>After late calls (sounds fade here).</summary>
@@ -18,7 +20,7 @@ public enum FramePhase
 
 /// <summary>
 /// One frame, in this order: clock, frame start, start point, physics steps (behaviours, then the
-/// simulation, each step), start point, frame calls, routines, real-time continuations, delayed calls,
+/// simulation, each step), start point, frame calls, the particle stage, routines, real-time continuations, delayed calls,
 /// tweens, late calls, render, end-of-frame routines, frame end, then pending scene loads and cleanup.
 /// </summary>
 public sealed class FrameLoop
@@ -60,6 +62,7 @@ public sealed class FrameLoop
             scene.RunStartPoint();
 
             scene.RunUpdates();
+            Run(FramePhase.AfterUpdate);
             context.Routines.RunFrame();
             context.Dispatcher.Pump();
             context.DelayedCalls.Run();

@@ -13,7 +13,8 @@ public enum ParticleEmitShape { Sphere, Cone }
 /// (again and again when looping): a burst at its start, then a steady rate. Stopped or played out, the system
 /// stops emitting and ends when its last particle dies; then its stop action deactivates or destroys the object.
 /// Particle systems on child objects play and stop with it, and the stop action waits for them too.
-/// Draws of its own randomness, never the game's generator.
+/// Draws of its own randomness, never the game's generator. Playing systems advance in the <see cref="ParticleStage"/>,
+/// after the behaviours' update calls.
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
@@ -63,6 +64,13 @@ public sealed class ParticleSystem : Renderer
     // The family member last found live: while its particles last, the check for live particles stops there.
     // Forgotten whenever the family is read afresh.
     ParticleSystem? liveChild;
+    ParticleStage? stage;
+    // The stage's bookkeeping: listed among its awake systems; live when its last advance began, and which advance
+    // that was (0 once a play, an emit or a clear changed it since); what that advance threw.
+    internal bool inStage;
+    bool liveBefore;
+    int advancedAt;
+    Exception? advanceError;
 
     public bool IsPlaying => playing;
     public bool IsEmitting => emitting;
@@ -99,7 +107,7 @@ public sealed class ParticleSystem : Renderer
 
     protected override void OnEnable()
     {
-        WakeUpdates();
+        Wake();
         SetHasDrawing(count > 0);
         base.OnEnable();
         if (PlayOnEnable) Play();
@@ -124,8 +132,9 @@ public sealed class ParticleSystem : Renderer
             foreach (var child in family)
                 if (child != this) child.Play(false);
         }
-        WakeUpdates();
+        Wake();
         EnsureCapacity();
+        advancedAt = 0;
         playing = emitting = true;
         stopActionDue = StopAction != ParticleStopAction.None;
         cycleTime = 0f;
@@ -156,7 +165,15 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Emits <paramref name="amount"/> particles at once (as many as there is room for).</summary>
     public void Emit(int amount)
     {
-        WakeUpdates();
+        Wake();
+        advancedAt = 0;
+        EmitParticles(amount);
+        SetHasDrawing(count > 0);
+    }
+
+    // Touches the system's own state only (and reads its pose): the stage runs it on worker threads.
+    void EmitParticles(int amount)
+    {
         EnsureCapacity();
         var rng = random ??= new SeededRandom(InstanceId);
         int end = amount <= 0 ? count : amount >= particles.Length - count ? particles.Length : count + amount;
@@ -180,7 +197,6 @@ public sealed class ParticleSystem : Renderer
             }
             count = end;
         }
-        SetHasDrawing(count > 0);
     }
 
     static float Vary(SeededRandom rng, float variation) => 1f + (rng.Value() * 2f - 1f) * variation;
@@ -193,16 +209,18 @@ public sealed class ParticleSystem : Renderer
         return Vector3.Transform(local, rotation);
     }
 
+    // The drawing flag is left to the caller: the stage's workers must not write it.
     void EnsureCapacity()
     {
         int capacity = Math.Max(1, MaxParticles);
         if (particles.Length == capacity) return;
         Array.Resize(ref particles, capacity);
-        SetCount(Math.Min(count, capacity));
+        count = Math.Min(count, capacity);
     }
 
     void SetCount(int value)
     {
+        advancedAt = 0;
         count = value;
         SetHasDrawing(value > 0);
     }
@@ -212,15 +230,76 @@ public sealed class ParticleSystem : Renderer
         if (family.Count == 0) SceneObject.GetComponentsInChildren(true, family);
     }
 
-    protected override void OnUpdate()
+    /// <summary>Puts the system among the stage's awake systems (if it is in a scene).</summary>
+    void Wake()
     {
-        float dt = Clock.DeltaTime;
-        if (dt > 0f) Simulate(dt);
-        if (stopActionDue && !playing && !HasLiveParticles()) RunStopAction();
-        // Idle (not playing, no particles, no stop action to wait for): the update does nothing until a play or
-        // an emit, which wakes it.
-        if (!playing && count == 0 && !stopActionDue) SleepUpdates();
+        if (inStage || SceneObject.Scene is null) return;
+        (stage ??= ParticleStage.Get()).Wake(this);
     }
+
+    /// <summary>The stage's part on a worker thread: advances a due system by <paramref name="dt"/> and tells whether
+    /// the frame's thread has anything to do for it (its drawing flag changed, a stop action to check, idle, an error,
+    /// or it left). Reads and writes the system's own state only.</summary>
+    internal bool Advance(float dt, int stamp)
+    {
+        if (IsDestroyed || !enableCalled) return true;
+        if (!started) return false;
+        liveBefore = playing || count > 0;
+        advancedAt = stamp;
+        try
+        {
+            if (dt > 0f) Simulate(dt);
+        }
+        catch (Exception e)
+        {
+            advanceError = e;
+            return true;
+        }
+        return (count > 0) != hasDrawing || (!playing && count == 0);
+    }
+
+    /// <summary>The stage's part on the frame's thread, in update order, after every system advanced: logs what the
+    /// advance threw, sets the drawing flag, runs a due stop action. Returns whether the system stays awake.</summary>
+    internal bool Settle(int stamp, LogHub log)
+    {
+        var error = advanceError;
+        advanceError = null;
+        if (error is not null) log.Exception(error);
+        if (IsDestroyed || !enableCalled) return false;
+        if (!started) return true;
+        SetHasDrawing(count > 0);
+        // Like a behaviour's update that threw: the rest of the frame's work for it is skipped.
+        if (error is not null) return true;
+        if (stopActionDue && !playing && !FamilyLiveAtTurn(stamp)) RunStopAction();
+        // Idle (not playing, no particles, no stop action to wait for): it sleeps until a play, an emit or an enable.
+        return playing || count > 0 || stopActionDue;
+    }
+
+    /// <summary>Whether the family is live as this system's turn in update order would have found it: a member later
+    /// in that order as it was before this stage advanced it, unless changed since.</summary>
+    bool FamilyLiveAtTurn(int stamp)
+    {
+        if (count > 0) return true;
+        // The member last found live came from the family as it is now (it is forgotten when the family is read).
+        if (liveChild is not null && IsLiveAtTurn(liveChild, stamp)) return true;
+        CollectFamily();
+        foreach (var child in family)
+        {
+            if (!IsLiveAtTurn(child, stamp)) continue;
+            liveChild = child;
+            return true;
+        }
+        return false;
+    }
+
+    bool IsLiveAtTurn(ParticleSystem child, int stamp) =>
+        child != this && (child.advancedAt == stamp && child.sceneOrder > sceneOrder ? child.liveBefore : child.playing || child.count > 0);
+
+    /// <summary>A hint to the processor to bring this system's fields into the cache.</summary>
+    internal void Prefetch() => Host.Prefetch.Object(this, 4);
+
+    /// <summary>The same for the family member last found live, which a waiting stop action reads first.</summary>
+    internal void PrefetchWitness() => liveChild?.Prefetch();
 
     void Simulate(float dt)
     {
@@ -249,7 +328,7 @@ public sealed class ParticleSystem : Renderer
                 if (Looping)
                 {
                     cycleTime -= MathF.Max(Duration, 1e-3f);
-                    Emit(BurstCount);
+                    EmitParticles(BurstCount);
                 }
                 else emitting = false;
             }
@@ -258,11 +337,10 @@ public sealed class ParticleSystem : Renderer
                 emitDebt += RateOverTime * dt;
                 int due = (int)emitDebt;
                 emitDebt -= due;
-                Emit(due);
+                EmitParticles(due);
             }
         }
         if (!emitting && count == 0) playing = false;
-        SetHasDrawing(count > 0);
     }
 
     void RunStopAction()

@@ -1,0 +1,138 @@
+using System.Runtime.ExceptionServices;
+using System.Runtime.InteropServices;
+
+namespace Host;
+
+/// <summary>
+/// Runs a body over the items [0, n) in chunks on the calling thread and a few persistent worker threads, and
+/// returns when every chunk is done. Workers start on first need and end with <see cref="Dispose"/>; a run
+/// allocates nothing. Few items, no workers, or a processor that does not keep stores in program order (the bodies
+/// may refresh cached transforms that other threads read, see <see cref="RenderCollector"/>) run on the calling
+/// thread alone.
+/// </summary>
+internal sealed class ParallelRangeRunner : IDisposable
+{
+    static readonly bool OrderedStores =
+        RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.X86;
+
+    readonly SemaphoreSlim start = new(0);
+    // Set when the last chunk is done, and when every worker is back waiting for a run.
+    readonly ManualResetEventSlim done = new(false);
+    readonly ManualResetEventSlim idle = new(true);
+    Thread[] threads = [];
+    bool stopping;
+
+    // This run, set before the workers are released.
+    IRangeBody? body;
+    int count;
+    int chunkLength;
+    int chunkCount;
+    int nextChunk;
+    int chunksLeft;
+    int running;
+    Exception? failure;
+
+    public ParallelRangeRunner(int workers) => Workers = workers;
+
+    /// <summary>Threads besides the caller's own (0 or a processor without ordered stores: the caller alone).</summary>
+    public int Workers { get; set; }
+
+    /// <summary>Items from which the work is shared out.</summary>
+    public int ParallelFrom { get; set; } = 256;
+
+    /// <summary>Chunks per taking thread: enough that a thread slowed by other work is made up for.</summary>
+    public int ChunksPerThread { get; set; } = 8;
+
+    /// <summary>Items per chunk at least.</summary>
+    public int MinChunk { get; set; } = 32;
+
+    bool Shares(int items) => OrderedStores && Workers > 0 && items >= ParallelFrom && items > MinChunk;
+
+    public void Run(int items, IRangeBody work)
+    {
+        if (items <= 0) return;
+        if (!Shares(items))
+        {
+            work.Run(0, items);
+            return;
+        }
+        // A worker that woke after the last chunk was taken may still be on its way back from the last run.
+        idle.Wait();
+        EnsureThreads(Workers);
+        int takers = threads.Length + 1;
+        body = work;
+        count = items;
+        chunkLength = Math.Max(MinChunk, (items + takers * ChunksPerThread - 1) / (takers * ChunksPerThread));
+        chunkCount = (items + chunkLength - 1) / chunkLength;
+        nextChunk = 0;
+        chunksLeft = chunkCount;
+        running = threads.Length;
+        failure = null;
+        done.Reset();
+        idle.Reset();
+        start.Release(threads.Length);
+        TakeChunks();
+        // Only chunks under way are waited for, not workers still waking.
+        if (Volatile.Read(ref chunksLeft) != 0) done.Wait();
+        if (failure is { } error)
+        {
+            // The other chunks are done; the first error goes on from here as the caller's thread would have thrown it.
+            failure = null;
+            ExceptionDispatchInfo.Throw(error);
+        }
+    }
+
+    void TakeChunks()
+    {
+        int chunk;
+        while ((chunk = Interlocked.Increment(ref nextChunk) - 1) < chunkCount)
+        {
+            int from = chunk * chunkLength;
+            try { body!.Run(from, Math.Min(from + chunkLength, count)); }
+            catch (Exception e) { Interlocked.CompareExchange(ref failure, e, null); }
+            if (Interlocked.Decrement(ref chunksLeft) == 0) done.Set();
+        }
+    }
+
+    void EnsureThreads(int workers)
+    {
+        if (threads.Length == workers) return;
+        StopThreads();
+        stopping = false;
+        threads = new Thread[workers];
+        for (int i = 0; i < workers; i++)
+        {
+            threads[i] = new Thread(Work) { IsBackground = true, Name = "Parallel range " + (i + 1) };
+            threads[i].Start();
+        }
+    }
+
+    void Work()
+    {
+        while (true)
+        {
+            start.Wait();
+            if (stopping) return;
+            TakeChunks();
+            if (Interlocked.Decrement(ref running) == 0) idle.Set();
+        }
+    }
+
+    void StopThreads()
+    {
+        if (threads.Length == 0) return;
+        idle.Wait();
+        stopping = true;
+        start.Release(threads.Length);
+        foreach (var t in threads) t.Join();
+        threads = [];
+    }
+
+    public void Dispose()
+    {
+        StopThreads();
+        start.Dispose();
+        done.Dispose();
+        idle.Dispose();
+    }
+}
