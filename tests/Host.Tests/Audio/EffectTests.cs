@@ -136,28 +136,12 @@ public class EffectTests
 
 public class VoiceAllocationTests
 {
-    /// <summary>Plays sound until told otherwise, keeping nothing about them.</summary>
-    sealed class QuietBackend : IAudioBackend
-    {
-        int next;
-        public bool Open(HostContext context) => true;
-        public int Play(in PlayRequest request) => ++next;
-        public void SetVolume(int voice, float volume) { }
-        public void SetPitch(int voice, float pitch) { }
-        public bool IsPlaying(int voice) => true;
-        public void Pause(int voice) { }
-        public void Resume(int voice) { }
-        public void Stop(int voice) { }
-        public void Update(float realDeltaSeconds) { }
-        public void Dispose() { }
-    }
-
     [Fact]
     public void A_first_burst_of_many_sounds_at_once_allocates_nothing()
     {
         var clips = new ClipBank();
         clips.Add(AudioRig.Clip("Boom", 0.5f));
-        using var host = TestHost.Create(backends: new HostBackends { Audio = new QuietBackend(), Clips = clips });
+        using var host = TestHost.Create(backends: new HostBackends { Audio = new SilentAudioBackend(), Clips = clips });
         var engine = host.Context.Module<SoundEngine>();
         var boom = clips.Find("Boom");
         engine.PlayEffect(boom);
