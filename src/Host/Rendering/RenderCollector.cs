@@ -169,7 +169,8 @@ internal sealed class RenderCollector : IDisposable
     const int GatherLength = 1024;
     // How many drawing places ahead of the one collected each fetch goes: the renderer first, then its object (read
     // through the renderer fetched before), its transform, and last the transform's parent.
-    const int RendererAhead = 12, ObjectAhead = 8, TransformAhead = 4, ParentAhead = 2;
+    // A renderer's own drawing data (a particle store, its curves) goes in two steps between them.
+    const int RendererAhead = 12, ObjectAhead = 8, DataAhead = 6, TransformAhead = 4, DataDetailAhead = 3, ParentAhead = 2;
 
     // The gathered places are written before they are read: the stack needs no clearing.
     [SkipLocalsInit]
@@ -207,7 +208,9 @@ internal sealed class RenderCollector : IDisposable
         int j = k + RendererAhead;
         if (j < n) Prefetch.Object(renderers[places[j]], 3);
         if ((uint)(j = k + ObjectAhead) < (uint)n) Prefetch.Object(renderers[places[j]].SceneObject, 3);
+        if ((uint)(j = k + DataAhead) < (uint)n) renderers[places[j]].PrefetchDrawing(0);
         if ((uint)(j = k + TransformAhead) < (uint)n) renderers[places[j]].Transform.Prefetch();
+        if ((uint)(j = k + DataDetailAhead) < (uint)n) renderers[places[j]].PrefetchDrawing(1);
         if ((uint)(j = k + ParentAhead) < (uint)n) renderers[places[j]].Transform.PrefetchParent();
     }
 

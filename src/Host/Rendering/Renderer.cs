@@ -21,6 +21,11 @@ public abstract class Renderer : Behaviour
         if (registryIndex >= 0) RenderModule.Get().RendererDrawingChanged(this);
     }
 
+    /// <summary>A hint from the render collection, a few places before <see cref="Collect"/>, to bring into the cache
+    /// what the collection reads beyond the renderer's own fields: at step 0 what those fields refer to, at step 1
+    /// what those objects refer to in turn. Only a hint: it must not change anything.</summary>
+    internal virtual void PrefetchDrawing(int step) { }
+
     /// <summary>Adds this frame's drawing for <paramref name="view"/> to the queue.</summary>
     protected internal abstract void Collect(in CameraView view, RenderQueue queue);
 }

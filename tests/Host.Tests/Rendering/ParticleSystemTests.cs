@@ -195,22 +195,45 @@ public sealed class ParticleSystemTests
     static Camera MakeCamera() =>
         new SceneObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
 
-    [Fact]
-    public void Particles_outside_the_view_are_skipped_exactly_as_the_queue_would_drop_their_quads()
+    /// <summary>Size curves whose bound lets most particles be dropped before their curve is read: growing, shrinking
+    /// through zero, overshooting on their slopes, stepped (no bound).</summary>
+    static AnimationCurve? SizeCurve(string name) => name switch
+    {
+        "growing" => AnimationCurve.Linear(0f, 0.5f, 1f, 2.5f),
+        "through zero" => new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.5f, -0.5f), new Keyframe(1f, 0.8f)),
+        "overshooting" => new AnimationCurve(new Keyframe(0f, 0.2f, 0f, 9f), new Keyframe(0.6f, 1f, -6f, 4f), new Keyframe(1f, 0.4f)),
+        "stepped" => new AnimationCurve(new Keyframe(0f, 0.6f, 0f, float.PositiveInfinity), new Keyframe(0.5f, 1.6f)),
+        _ => null,
+    };
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("growing")]
+    [InlineData("through zero")]
+    [InlineData("overshooting")]
+    [InlineData("stepped")]
+    public void Particles_outside_the_view_are_skipped_exactly_as_the_queue_would_drop_their_quads(string sizeCurve)
     {
         using var host = TestHost.Create();
         var camera = MakeCamera();
         var template = MakeEffect(ParticleStopAction.None);
         template.PlayOnEnable = false;
-        template.MaxParticles = 400;
+        template.MaxParticles = 2000;
+        template.StartLifetime = 20f; // 2 s at the least: all alive at the end
         template.StartSpeed = 0f;
         template.Variation = 0.9f;
-        template.StartSize = 3f;
+        template.StartSize = 6f;
         template.ShapeRadius = 25f;
+        template.SizeOverLifetime = SizeCurve(sizeCurve);
         // Centred on the right edge of the view, so that the scatter straddles it.
         template.Transform.Position = new Vector3(20f * MathF.Tan(30f * MathX.Deg2Rad), 0f, 20f);
         var ps = SceneObject.Copy(template.SceneObject).GetComponent<ParticleSystem>()!;
-        ps.Emit(400);
+        // Emitted in batches, so that they are at many points of their lives.
+        for (int batch = 0; batch < 4; batch++)
+        {
+            ps.Emit(500);
+            host.Step(0.37f);
+        }
 
         var culled = new RenderQueue();
         culled.CullTo(camera.View);
@@ -221,9 +244,14 @@ public sealed class ParticleSystemTests
         expected.CullTo(camera.View);
         foreach (var quad in all.Quads) expected.AddQuad(quad);
 
-        Assert.Equal(400, all.Quads.Count);
-        Assert.InRange(expected.Quads.Count, 1, 399);
+        Assert.Equal(2000, ps.ParticleCount);
+        Assert.InRange(expected.Quads.Count, 1, all.Quads.Count - 1);
         Assert.Equal(expected.Quads.Count, culled.Quads.Count);
+        for (int i = 0; i < expected.Quads.Count; i++)
+        {
+            AssertSameBits(expected.Quads[i].A, culled.Quads[i].A);
+            AssertSameBits(expected.Quads[i].C, culled.Quads[i].C);
+        }
     }
 
     internal static void AssertSameBits(Vector3 expected, Vector3 actual)
@@ -236,11 +264,14 @@ public sealed class ParticleSystemTests
     /// <summary>Over many frames (bursts, steady emission, a full store, deaths out of order, gravity, curves),
     /// a system draws exactly the quads of the plain model.</summary>
     [Theory]
-    [InlineData(ParticleEmitShape.Sphere, true, 60, false)]
-    [InlineData(ParticleEmitShape.Cone, true, 500, true)]
-    [InlineData(ParticleEmitShape.Cone, false, 500, false)]
+    [InlineData(ParticleEmitShape.Sphere, true, 60, "")]
+    [InlineData(ParticleEmitShape.Cone, true, 500, "linear")]
+    [InlineData(ParticleEmitShape.Cone, false, 500, "")]
+    [InlineData(ParticleEmitShape.Sphere, true, 200, "fire")]
+    [InlineData(ParticleEmitShape.Cone, true, 300, "smoke")]
+    [InlineData(ParticleEmitShape.Sphere, false, 300, "stepped")]
     public void A_system_draws_exactly_the_quads_of_the_plain_simulation(ParticleEmitShape shape, bool looping,
-        int maxParticles, bool curves)
+        int maxParticles, string curves)
     {
         using var host = TestHost.Create();
         var camera = MakeCamera();
@@ -255,10 +286,32 @@ public sealed class ParticleSystemTests
         template.GravityModifier = 0.7f;
         template.ConeAngle = 35f;
         template.StartColor = new Color(0.9f, 0.6f, 0.3f, 0.8f);
-        if (curves)
+        switch (curves)
         {
-            template.SizeOverLifetime = AnimationCurve.Linear(0f, 0.3f, 1f, 1.7f);
-            template.ColorOverLifetime = Gradient.Between(Color.White, new Color(0.2f, 0.1f, 0f, 0f));
+            case "linear":
+                template.SizeOverLifetime = AnimationCurve.Linear(0f, 0.3f, 1f, 1.7f);
+                template.ColorOverLifetime = Gradient.Between(Color.White, new Color(0.2f, 0.1f, 0f, 0f));
+                break;
+            case "fire": // several keys, alpha apart from colour, a size falling through zero
+                template.SizeOverLifetime = new AnimationCurve(new Keyframe(0f, 0.5f, 0f, 2f), new Keyframe(0.4f, 1.4f),
+                    new Keyframe(0.8f, -0.2f, -1f, -1f), new Keyframe(1f, 0.1f));
+                template.ColorOverLifetime = new Gradient(
+                    [new(new Color(1f, 0.97f, 0.75f), 0f), new(new Color(1f, 0.6f, 0.1f), 0.25f), new(new Color(0.8f, 0.2f, 0.05f), 0.6f),
+                        new(new Color(0.28f, 0.07f, 0.02f), 1f)],
+                    [new(1f, 0f), new(1f, 0.5f), new(0f, 1f)]);
+                break;
+            case "smoke": // keys inside 0..1, brightening over one
+                template.SizeOverLifetime = new AnimationCurve(new Keyframe(0.1f, 1f), new Keyframe(0.9f, 2.8f));
+                template.ColorOverLifetime = new Gradient([new(new Color(1.5f, 1.25f, 1f), 0f), new(Color.White, 0.3f)],
+                    [new(0f, 0f), new(1f, 0.08f), new(0f, 1f)]);
+                break;
+            case "stepped":
+                template.SizeOverLifetime = new AnimationCurve(new Keyframe(0f, 1f, 0f, float.PositiveInfinity), new Keyframe(0.5f, 2f));
+                template.ColorOverLifetime = new Gradient([new(Color.Red, 0.3f), new(Color.Blue, 0.7f)], [new(1f, 0f), new(0.5f, 0.5f)])
+                {
+                    Mode = GradientMode.Fixed,
+                };
+                break;
         }
         template.Transform.Position = new Vector3(1.5f, -2f, 12f);
         template.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.4f, -0.9f, 0.2f);

@@ -25,27 +25,52 @@ public struct Keyframe
 /// </summary>
 public sealed class AnimationCurve
 {
-    Keyframe[] keys;
+    Keyframe[] keys = [];
+    float magnitudeBound;
 
-    public AnimationCurve() => keys = [];
+    public AnimationCurve() { }
 
-    public AnimationCurve(params Keyframe[] keys)
-    {
-        this.keys = (Keyframe[])keys.Clone();
-        Array.Sort(this.keys, static (a, b) => a.Time.CompareTo(b.Time));
-    }
+    public AnimationCurve(params Keyframe[] keys) => SetKeys(keys);
 
     public Keyframe[] Keys
     {
         get => (Keyframe[])keys.Clone();
-        set
+        set => SetKeys(value);
+    }
+
+    /// <summary>No value of the curve, at any time, is larger than this in magnitude (infinite or NaN when no bound
+    /// is known).</summary>
+    internal float MagnitudeBound => magnitudeBound;
+
+    void SetKeys(Keyframe[] value)
+    {
+        var sorted = (Keyframe[])value.Clone();
+        Array.Sort(sorted, static (a, b) => a.Time.CompareTo(b.Time));
+        magnitudeBound = BoundOf(sorted);
+        keys = sorted;
+    }
+
+    /// <summary>A bound on |value| over every segment: the Hermite weights of the two values lie in 0..1 and add up to 1,
+    /// those of the slopes lie within ±4/27; with room for the evaluation's rounding. Infinite slopes give no bound.</summary>
+    static float BoundOf(Keyframe[] keys)
+    {
+        float bound = 0f;
+        for (int i = 0; i < keys.Length; i++) bound = MathF.Max(bound, MathF.Abs(keys[i].Value));
+        for (int i = 1; i < keys.Length; i++)
         {
-            keys = (Keyframe[])value.Clone();
-            Array.Sort(keys, static (a, b) => a.Time.CompareTo(b.Time));
+            var a = keys[i - 1];
+            var b = keys[i];
+            float dt = b.Time - a.Time;
+            float slopes = dt > 0f ? 4f / 27f * dt * (MathF.Abs(a.OutTangent) + MathF.Abs(b.InTangent)) : 0f;
+            bound = MathF.Max(bound, MathF.Max(MathF.Abs(a.Value), MathF.Abs(b.Value)) + slopes);
         }
+        return bound * 1.0001f;
     }
 
     public int Length => keys.Length;
+
+    /// <summary>A hint to the processor to bring the key array into the cache.</summary>
+    internal void PrefetchKeys() => Host.Prefetch.Object(keys, 2);
 
     public Keyframe this[int index] => keys[index];
 

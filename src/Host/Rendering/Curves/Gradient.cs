@@ -63,6 +63,13 @@ public sealed class Gradient
         set => SetKeys(colorKeys, value);
     }
 
+    /// <summary>A hint to the processor to bring the key arrays into the cache.</summary>
+    internal void PrefetchKeys()
+    {
+        Host.Prefetch.Object(colorKeys, 2);
+        Host.Prefetch.Object(alphaKeys, 1);
+    }
+
     /// <summary>Replaces the keys (copied and put in time order).</summary>
     public void SetKeys(GradientColorKey[] colors, GradientAlphaKey[] alphas)
     {

@@ -350,6 +350,21 @@ public sealed class ParticleSystem : Renderer
         else if (StopAction == ParticleStopAction.Destroy) SceneObject.Destroy(SceneObject);
     }
 
+    internal override void PrefetchDrawing(int step)
+    {
+        if (step == 0)
+        {
+            Host.Prefetch.Object(particles, 2);
+            if (SizeOverLifetime is { } curve) Host.Prefetch.Object(curve, 1);
+            if (ColorOverLifetime is { } gradient) Host.Prefetch.Object(gradient, 1);
+        }
+        else
+        {
+            SizeOverLifetime?.PrefetchKeys();
+            ColorOverLifetime?.PrefetchKeys();
+        }
+    }
+
     protected internal override void Collect(in CameraView view, RenderQueue queue)
     {
         var right = view.Right;
@@ -358,10 +373,18 @@ public sealed class ParticleSystem : Renderer
         var forward = view.Forward;
         var gradient = ColorOverLifetime;
         var sizeCurve = SizeOverLifetime;
-        for (int i = 0; i < count; i++)
+        // A quad's half size is at most |size / 2| times the curve's bound, and the rounded sphere radius grows with
+        // it: a particle outside the view at that bound is outside at its own size, so it is dropped before its curve
+        // is evaluated. (At a NaN life the curve gives NaN, whose quad is never culled.)
+        float sizeBound = sizeCurve?.MagnitudeBound ?? 1f;
+        var store = particles.AsSpan(0, count);
+        for (int i = 0; i < store.Length; i++)
         {
-            ref var p = ref particles[i];
+            ref var p = ref store[i];
             float life = p.Age / p.Lifetime;
+            if (sizeCurve is not null && !float.IsNaN(life)
+                && !queue.InView(p.Position, MathF.Abs(p.Size * 0.5f) * sizeBound * 1.4157f + 1e-3f))
+                continue;
             float half = p.Size * 0.5f * (sizeCurve?.Evaluate(life) ?? 1f);
             if (half <= 0f) continue;
             // The quad's bounding sphere (half diagonal √2 × half), with room for rounding, before its colour.
