@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace Host;
 
@@ -19,20 +18,14 @@ namespace Host;
 /// </remarks>
 internal sealed class RenderCollector : IDisposable
 {
-    static readonly bool OrderedStores =
-        RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.X86;
-
     readonly List<RenderQueue> runQueues = new();
     readonly List<(int Place, Exception Error)> errors = new();
     readonly object errorLock = new();
-    Thread[] threads = [];
-    readonly SemaphoreSlim start = new(0);
-    // Set when the merge is planned, when its last range is merged, and when every worker is back waiting for a job.
+    readonly WorkerThreads workers;
+    // Set when the merge is planned and when its last range is merged.
     readonly ManualResetEventSlim planned = new(false);
     readonly ManualResetEventSlim merged = new(false);
-    readonly ManualResetEventSlim idle = new(true);
     readonly QuadRangeMerge merge = new();
-    bool stopping;
 
     // This frame's job, set before the workers are released.
     RendererRegistry? registry;
@@ -42,10 +35,11 @@ internal sealed class RenderCollector : IDisposable
     RenderQueue? output;
     int nextRun;
     int collecting;
-    int running;
+
+    public RenderCollector() => workers = new WorkerThreads("Render collection", Work);
 
     /// <summary>Threads besides the frame's own that take runs.</summary>
-    public int Workers { get; set; } = OrderedStores ? Math.Clamp(Environment.ProcessorCount - 1, 0, 7) : 0;
+    public int Workers { get; set; } = WorkerThreads.OrderedStores ? Math.Clamp(Environment.ProcessorCount - 1, 0, 7) : 0;
 
     /// <summary>Registered renderers from which the work is shared out.</summary>
     public int ParallelFrom { get; set; } = 4096;
@@ -65,8 +59,8 @@ internal sealed class RenderCollector : IDisposable
 
     public void Collect(RendererRegistry renderers, in CameraView cameraView, int cullingMask, RenderQueue queue, LogHub log)
     {
-        int workers = Workers;
-        if (workers <= 0 || renderers.Count < ParallelFrom || renderers.Count <= runLength)
+        int threadCount = Workers;
+        if (threadCount <= 0 || renderers.Count < ParallelFrom || renderers.Count <= runLength)
         {
             CollectRange(renderers, cameraView, cullingMask, 0, renderers.Count, queue, log, null);
             return;
@@ -74,8 +68,7 @@ internal sealed class RenderCollector : IDisposable
 
         if (queue.Quads.Count > 0) throw new InvalidOperationException("A shared collection fills a queue without quads.");
         // A worker that woke too late to merge anything may still be on its way back from the last frame.
-        idle.Wait();
-        EnsureThreads(workers);
+        workers.Ensure(threadCount);
         registry = renderers;
         view = cameraView;
         mask = cullingMask;
@@ -83,12 +76,10 @@ internal sealed class RenderCollector : IDisposable
         while (runQueues.Count < runCount) runQueues.Add(new RenderQueue(64, 1024, 64));
         output = queue;
         nextRun = 0;
-        collecting = threads.Length + 1;
-        running = threads.Length;
+        collecting = workers.Count + 1;
         planned.Reset();
         merged.Reset();
-        idle.Reset();
-        start.Release(threads.Length);
+        workers.Release();
         TakeRuns();
         planned.Wait();
         queue.AppendMeshesAndTexts(runQueues, runCount);
@@ -117,31 +108,11 @@ internal sealed class RenderCollector : IDisposable
         foreach (var part in runQueues) part.EnsureRoom(room);
     }
 
-    void EnsureThreads(int count)
-    {
-        if (threads.Length == count) return;
-        StopThreads();
-        stopping = false;
-        threads = new Thread[count];
-        for (int i = 0; i < count; i++)
-        {
-            int slot = i + 1;
-            threads[i] = new Thread(() => Work(slot)) { IsBackground = true, Name = "Render collection " + slot };
-            threads[i].Start();
-        }
-    }
-
     void Work(int slot)
     {
-        while (true)
-        {
-            start.Wait();
-            if (stopping) return;
-            TakeRuns();
-            planned.Wait();
-            if (merge.TakeRanges(slot)) merged.Set();
-            if (Interlocked.Decrement(ref running) == 0) idle.Set();
-        }
+        TakeRuns();
+        planned.Wait();
+        if (merge.TakeRanges(slot)) merged.Set();
     }
 
     // Collects runs until none is left; the last thread to finish plans the merge and lets all threads merge.
@@ -159,7 +130,7 @@ internal sealed class RenderCollector : IDisposable
             part.SortKeys();
         }
         if (Interlocked.Decrement(ref collecting) != 0) return;
-        int takers = threads.Length + 1;
+        int takers = workers.Count + 1;
         merge.Plan(runQueues, runCount, output!, RangesPerThread * takers, takers);
         if (merge.Done) merged.Set();
         planned.Set();
@@ -214,22 +185,10 @@ internal sealed class RenderCollector : IDisposable
         if ((uint)(j = k + ParentAhead) < (uint)n) renderers[places[j]].Transform.PrefetchParent();
     }
 
-    void StopThreads()
-    {
-        if (threads.Length == 0) return;
-        idle.Wait();
-        stopping = true;
-        start.Release(threads.Length);
-        foreach (var t in threads) t.Join();
-        threads = [];
-    }
-
     public void Dispose()
     {
-        StopThreads();
-        start.Dispose();
+        workers.Dispose();
         planned.Dispose();
         merged.Dispose();
-        idle.Dispose();
     }
 }

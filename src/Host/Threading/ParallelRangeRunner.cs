@@ -1,5 +1,4 @@
 using System.Runtime.ExceptionServices;
-using System.Runtime.InteropServices;
 
 namespace Host;
 
@@ -12,15 +11,9 @@ namespace Host;
 /// </summary>
 internal sealed class ParallelRangeRunner : IDisposable
 {
-    static readonly bool OrderedStores =
-        RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.X86;
-
-    readonly SemaphoreSlim start = new(0);
-    // Set when the last chunk is done, and when every worker is back waiting for a run.
+    readonly WorkerThreads workers;
+    // Set when the last chunk is done.
     readonly ManualResetEventSlim done = new(false);
-    readonly ManualResetEventSlim idle = new(true);
-    Thread[] threads = [];
-    bool stopping;
 
     // This run, set before the workers are released.
     IRangeBody? body;
@@ -29,10 +22,13 @@ internal sealed class ParallelRangeRunner : IDisposable
     int chunkCount;
     int nextChunk;
     int chunksLeft;
-    int running;
     Exception? failure;
 
-    public ParallelRangeRunner(int workers) => Workers = workers;
+    public ParallelRangeRunner(int workers)
+    {
+        Workers = workers;
+        this.workers = new WorkerThreads("Parallel range", _ => TakeChunks());
+    }
 
     /// <summary>Threads besides the caller's own (0 or a processor without ordered stores: the caller alone).</summary>
     public int Workers { get; set; }
@@ -46,7 +42,7 @@ internal sealed class ParallelRangeRunner : IDisposable
     /// <summary>Items per chunk at least.</summary>
     public int MinChunk { get; set; } = 32;
 
-    bool Shares(int items) => OrderedStores && Workers > 0 && items >= ParallelFrom && items > MinChunk;
+    bool Shares(int items) => WorkerThreads.OrderedStores && Workers > 0 && items >= ParallelFrom && items > MinChunk;
 
     public void Run(int items, IRangeBody work)
     {
@@ -57,20 +53,17 @@ internal sealed class ParallelRangeRunner : IDisposable
             return;
         }
         // A worker that woke after the last chunk was taken may still be on its way back from the last run.
-        idle.Wait();
-        EnsureThreads(Workers);
-        int takers = threads.Length + 1;
+        workers.Ensure(Workers);
+        int takers = workers.Count + 1;
         body = work;
         count = items;
         chunkLength = Math.Max(MinChunk, (items + takers * ChunksPerThread - 1) / (takers * ChunksPerThread));
         chunkCount = (items + chunkLength - 1) / chunkLength;
         nextChunk = 0;
         chunksLeft = chunkCount;
-        running = threads.Length;
         failure = null;
         done.Reset();
-        idle.Reset();
-        start.Release(threads.Length);
+        workers.Release();
         TakeChunks();
         // Only chunks under way are waited for, not workers still waking.
         if (Volatile.Read(ref chunksLeft) != 0) done.Wait();
@@ -94,45 +87,9 @@ internal sealed class ParallelRangeRunner : IDisposable
         }
     }
 
-    void EnsureThreads(int workers)
-    {
-        if (threads.Length == workers) return;
-        StopThreads();
-        stopping = false;
-        threads = new Thread[workers];
-        for (int i = 0; i < workers; i++)
-        {
-            threads[i] = new Thread(Work) { IsBackground = true, Name = "Parallel range " + (i + 1) };
-            threads[i].Start();
-        }
-    }
-
-    void Work()
-    {
-        while (true)
-        {
-            start.Wait();
-            if (stopping) return;
-            TakeChunks();
-            if (Interlocked.Decrement(ref running) == 0) idle.Set();
-        }
-    }
-
-    void StopThreads()
-    {
-        if (threads.Length == 0) return;
-        idle.Wait();
-        stopping = true;
-        start.Release(threads.Length);
-        foreach (var t in threads) t.Join();
-        threads = [];
-    }
-
     public void Dispose()
     {
-        StopThreads();
-        start.Dispose();
+        workers.Dispose();
         done.Dispose();
-        idle.Dispose();
     }
 }

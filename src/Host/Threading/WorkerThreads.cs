@@ -1,0 +1,87 @@
+using System.Runtime.InteropServices;
+
+namespace Host;
+
+/// <summary>
+/// Persistent background threads that take part in one job at a time beside the caller: <see cref="Release"/> sets
+/// every thread off on the job given at creation (with its slot, 1 to <see cref="Count"/>), once all are back from
+/// the last one. Threads start on first need and end with <see cref="Dispose"/>; a release allocates nothing.
+/// </summary>
+internal sealed class WorkerThreads : IDisposable
+{
+    /// <summary>Whether this processor makes a thread's stores visible to others in program order (x86 and x64). Jobs
+    /// whose work may refresh a transform's cached pose that another thread reads rely on it; elsewhere they run on
+    /// the caller alone.</summary>
+    public static readonly bool OrderedStores =
+        RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.X86;
+
+    readonly string name;
+    readonly Action<int> job;
+    readonly SemaphoreSlim start = new(0);
+    // Set when every thread is back waiting for a job.
+    readonly ManualResetEventSlim idle = new(true);
+    Thread[] threads = [];
+    int running;
+    bool stopping;
+
+    public WorkerThreads(string name, Action<int> job)
+    {
+        this.name = name;
+        this.job = job;
+    }
+
+    public int Count => threads.Length;
+
+    /// <summary>Waits until every thread is back from its last job, then makes sure <paramref name="count"/> run.</summary>
+    public void Ensure(int count)
+    {
+        idle.Wait();
+        if (threads.Length == count) return;
+        Stop();
+        stopping = false;
+        threads = new Thread[count];
+        for (int i = 0; i < count; i++)
+        {
+            int slot = i + 1;
+            threads[i] = new Thread(() => Work(slot)) { IsBackground = true, Name = name + " " + slot };
+            threads[i].Start();
+        }
+    }
+
+    /// <summary>Sets every thread off on the job; call it after <see cref="Ensure"/>, once the job's state is set.</summary>
+    public void Release()
+    {
+        idle.Wait();
+        running = threads.Length;
+        idle.Reset();
+        start.Release(threads.Length);
+    }
+
+    void Work(int slot)
+    {
+        while (true)
+        {
+            start.Wait();
+            if (stopping) return;
+            job(slot);
+            if (Interlocked.Decrement(ref running) == 0) idle.Set();
+        }
+    }
+
+    void Stop()
+    {
+        if (threads.Length == 0) return;
+        idle.Wait();
+        stopping = true;
+        start.Release(threads.Length);
+        foreach (var t in threads) t.Join();
+        threads = [];
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        start.Dispose();
+        idle.Dispose();
+    }
+}
