@@ -137,18 +137,19 @@ public class EffectTests
 public class VoiceAllocationTests
 {
     [Fact]
-    public void A_first_burst_of_many_sounds_at_once_allocates_nothing()
-    {
-        var clips = new ClipBank();
-        clips.Add(AudioRig.Clip("Boom", 0.5f));
-        using var host = TestHost.Create(backends: new HostBackends { Audio = new SilentAudioBackend(), Clips = clips });
-        var engine = host.Context.Module<SoundEngine>();
-        var boom = clips.Find("Boom");
-        engine.PlayEffect(boom);
-        engine.StopEffects();
+    public void A_first_burst_of_many_sounds_at_once_allocates_nothing() =>
+        AllocationCheck.None(() =>
+        {
+            var clips = new ClipBank();
+            clips.Add(AudioRig.Clip("Boom", 0.5f));
+            using var host = TestHost.Create(backends: new HostBackends { Audio = new SilentAudioBackend(), Clips = clips });
+            var engine = host.Context.Module<SoundEngine>();
+            var boom = clips.Find("Boom");
+            engine.PlayEffect(boom);
+            engine.StopEffects();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 48; i++) engine.PlayEffect(boom, 0.5f);
-        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 48; i++) engine.PlayEffect(boom, 0.5f);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        });
 }

@@ -50,27 +50,30 @@ public sealed class CameraShakerTests
     }
 
     [Fact]
-    public void Shakes_ending_together_allocate_nothing_and_a_like_burst_later_allocates_nothing_at_all()
-    {
-        using var host = TestHost.Create();
-        var shaker = new SceneObject("Shaker").AddComponent<CameraShaker>();
-        shaker.SceneObject.AddComponent<Camera>();
-
-        // The bytes allocated while starting the shakes and while they run out, and how many were active at once.
-        (long Starting, long Ending, int Active) Burst()
+    public void Shakes_ending_together_allocate_nothing_and_a_like_burst_later_allocates_nothing_at_all() =>
+        AllocationCheck.None(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 300; i++) shaker.ShakeOnce(0.5f, 3f, 0f, 0.2f);
-            long started = GC.GetAllocatedBytesForCurrentThread();
-            int active = shaker.ActiveShakeCount;
-            host.Run(0.5f, 0.05f);
-            return (started - before, GC.GetAllocatedBytesForCurrentThread() - started, active);
-        }
+            using var host = TestHost.Create();
+            var shaker = new SceneObject("Shaker").AddComponent<CameraShaker>();
+            shaker.SceneObject.AddComponent<Camera>();
 
-        var first = Burst();
-        Assert.Equal((0L, 300), (first.Ending, first.Active));
-        Assert.Equal(0, shaker.ActiveShakeCount);
-        Assert.Equal((0L, 0L, 300), Burst());
-        Assert.Equal(0, shaker.ActiveShakeCount);
-    }
+            // The bytes allocated while starting the shakes and while they run out, and how many were active at once.
+            (long Starting, long Ending, int Active) Burst()
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < 300; i++) shaker.ShakeOnce(0.5f, 3f, 0f, 0.2f);
+                long started = GC.GetAllocatedBytesForCurrentThread();
+                int active = shaker.ActiveShakeCount;
+                host.Run(0.5f, 0.05f);
+                return (started - before, GC.GetAllocatedBytesForCurrentThread() - started, active);
+            }
+
+            var first = Burst();
+            Assert.Equal(300, first.Active);
+            Assert.Equal(0, shaker.ActiveShakeCount);
+            var second = Burst();
+            Assert.Equal(300, second.Active);
+            Assert.Equal(0, shaker.ActiveShakeCount);
+            return first.Ending + second.Starting + second.Ending;
+        });
 }

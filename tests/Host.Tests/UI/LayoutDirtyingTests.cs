@@ -303,26 +303,27 @@ public class LayoutDirtyingTests
     }
 
     [Fact]
-    public void Refreshes_allocate_nothing_with_or_without_changes_once_warm()
-    {
-        using var scene = new Scene(full: false);
-        string[] texts = { "short", "a much longer line of text" };
-        var ui = scene.Ui.Ui;
-        void Frames(int count)
+    public void Refreshes_allocate_nothing_with_or_without_changes_once_warm() =>
+        AllocationCheck.None(() =>
         {
-            for (int i = 0; i < count; i++)
+            using var scene = new Scene(full: false);
+            string[] texts = { "short", "a much longer line of text" };
+            var ui = scene.Ui.Ui;
+            void Frames(int count)
             {
-                scene.Label.Text = texts[i % 2];
-                scene.SideChildren[0].SceneObject.SetActive(i % 2 == 0);
-                ui.Refresh();
-                ui.Refresh();
-                ui.Refresh();
+                for (int i = 0; i < count; i++)
+                {
+                    scene.Label.Text = texts[i % 2];
+                    scene.SideChildren[0].SceneObject.SetActive(i % 2 == 0);
+                    ui.Refresh();
+                    ui.Refresh();
+                    ui.Refresh();
+                }
             }
-        }
-        Frames(4);
+            Frames(4);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(20);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Frames(20);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        });
 }
