@@ -12,7 +12,7 @@ internal sealed class SpatialHash
     const int MaxCellsPerCollider = 512;
     const int MaxCellsPerQuery = 4096;
 
-    readonly CellTable cells = new();
+    readonly Dictionary<long, List<Collider>> cells = new();
     readonly List<Collider> oversized = new();
     // Emptied cell lists by room (log2 of capacity), kept with their capacity for later cells.
     readonly Stack<List<Collider>>?[] spareLists = new Stack<List<Collider>>?[32];
@@ -86,12 +86,12 @@ internal sealed class SpatialHash
                     if (!cells.TryGetValue(key, out var list))
                     {
                         list = SpareOrNewList();
-                        cells.Set(key, list);
+                        cells[key] = list;
                     }
                     else if (list.Count == list.Capacity)
                     {
                         list = Roomier(list);
-                        cells.Set(key, list);
+                        cells[key] = list;
                     }
                     list.Add(c);
                 }
@@ -141,7 +141,7 @@ internal sealed class SpatialHash
     {
         listCount++;
         // Every list may be in a cell at once, so the cells never outgrow this.
-        if (cells.Capacity < listCount) cells.EnsureCapacity(2 * listCount);
+        if (cells.EnsureCapacity(0) < listCount) cells.EnsureCapacity(2 * listCount);
         var list = new List<Collider>(listRoom);
         Counted(list);
         return list;
@@ -181,15 +181,14 @@ internal sealed class SpatialHash
     }
 
     /// <summary>Shrinks the occupied bounds to the cells still in use, when a removal at their edge may have
-    /// emptied it. Linear in the cell table's slots; the physics step calls it once.</summary>
+    /// emptied it. Linear in the cells in use; the physics step calls it once.</summary>
     public void Tighten()
     {
         if (!occupiedStale) return;
         occupiedStale = false;
         anyOccupied = false;
-        for (int slot = 0; slot < cells.SlotCount; slot++)
+        foreach (long key in cells.Keys)
         {
-            if (!cells.TryGetKeyAt(slot, out long key)) continue;
             int x = Unpack(key >> 42), y = Unpack(key >> 21), z = Unpack(key);
             Grow(new CellRange { X0 = x, Y0 = y, Z0 = z, X1 = x, Y1 = y, Z1 = z });
         }
