@@ -17,7 +17,7 @@ public static class Program
             return 2;
         }
         if (options.Headless) return FrameRunner.Run(options, new HeadlessPlatform());
-        JitProfile.Start(JitProfile.DefaultFolder(), "play.jitprofile");
+        JitProfile.StartInBackground("play.jitprofile");
         return FrameRunner.Run(options, new WindowPlatform());
     }
 }

@@ -131,9 +131,9 @@ public sealed class HeadlessRunTests
 
         public HostBackends Open(ClipBank clips) => inner.Open(clips);
 
-        public (HostBackends Backends, T Built) OpenWhile<T>(ClipBank clips, Func<HostBackends, T> build)
+        public (HostBackends Backends, T Built) OpenWhile<T>(Func<ClipBank> clips, Func<HostBackends, T> build)
         {
-            var backends = Open(clips);
+            var backends = Open(clips());
             if (!buildOnWorker) return (backends, build(backends));
             var building = Task.Factory.StartNew(() =>
             {

@@ -11,7 +11,7 @@ public sealed class WindowStartTests
     {
         WindowFacts.RequireDisplay();
         using var platform = new WindowPlatform();
-        var (backends, size) = platform.OpenWhile(new ClipBank(), early => (early.Render.ScreenWidth, early.Render.ScreenHeight));
+        var (backends, size) = platform.OpenWhile(() => new ClipBank(), early => (early.Render.ScreenWidth, early.Render.ScreenHeight));
 
         // Sizes asked for during the build are the window's opening size.
         Assert.Equal((WindowPlatform.DefaultWidth, WindowPlatform.DefaultHeight), size);

@@ -74,7 +74,7 @@ public static class StartBench
         switch (kind)
         {
             case "game":
-                JitProfile.Start(JitProfile.DefaultFolder(), "bench-start.jitprofile");
+                JitProfile.StartInBackground("bench-start.jitprofile");
                 FrameRunner.FirstFramePresented = () => Console.Out.WriteLine(Presented);
                 LaunchOptions.TryParse(["--frames", "1"], out var options, out _);
                 return FrameRunner.Run(options, new WindowPlatform());

@@ -30,16 +30,19 @@ public static class FrameRunner
         using (platform)
         {
             // The data files are read, and the pictures painted, on worker threads while the window opens and the scene
-            // builds; the data first, which the build waits for. The music, which the first frame starts, is made once
-            // the pictures are (the build needs them first), the other sounds after the first frame: made meanwhile
-            // they would take the cores of the build and of the first frame. A clip played before its turn renders
-            // when it is first read.
+            // builds; the data first, which the build waits for. Both are started off this thread, which opens the
+            // window at once. The music, which the first frame starts, is made once the pictures are (the build needs
+            // them first), the other sounds after the first frame: made meanwhile they would take the cores of the
+            // build and of the first frame. A clip played before its turn renders when it is first read.
             var hostOptions = new HostOptions { LogSinks = [ConsoleLogSink.Shared] };
-            _ = DataAssetLoader.LoadInBackground(DataAssetLoader.FolderUnder(new AppPaths(hostOptions.AppName).DataPath));
-            var clips = GameClips.Bank;
-            _ = SceneArt.PaintInBackground().ContinueWith(_ => PrepareMusic(clips), TaskScheduler.Default);
+            var started = Task.Run(() =>
+            {
+                _ = DataAssetLoader.LoadInBackground(DataAssetLoader.FolderUnder(new AppPaths(hostOptions.AppName).DataPath));
+                _ = SceneArt.PaintInBackground().ContinueWith(_ => PrepareMusic(GameClips.Bank), TaskScheduler.Default);
+            });
             var sceneOptions = new GameSceneOptions { Start = options.Start, DebugStart = options.DebugStart };
-            var (backends, built) = platform.OpenWhile(clips, early => BuildScene(hostOptions, early, sceneOptions));
+            var (backends, built) = platform.OpenWhile(() => GameClips.Bank, early => BuildScene(hostOptions, early, sceneOptions, started));
+            var clips = GameClips.Bank;
             using var context = built;
             // The frames run on this thread, whichever thread built the scene.
             SynchronizationContext.SetSynchronizationContext(context.Dispatcher);
@@ -79,13 +82,15 @@ public static class FrameRunner
     static bool DrawsText(HostBackends backends) => backends.Ui is not Host.UI.HeadlessUiBackend;
 
     /// <summary>A host context with the modules installed and the game scene built in it, and the atlases of its shown texts
-    /// started; disposed again if the build fails.</summary>
-    static HostContext BuildScene(HostOptions hostOptions, HostBackends backends, GameSceneOptions sceneOptions)
+    /// started; disposed again if the build fails. The scene is built once the background loads have been started
+    /// (<paramref name="started"/>), so that it takes over the data load.</summary>
+    static HostContext BuildScene(HostOptions hostOptions, HostBackends backends, GameSceneOptions sceneOptions, Task started)
     {
         var context = HostContext.Create(hostOptions);
         try
         {
             HostModules.Install(context, backends);
+            started.GetAwaiter().GetResult();
             GameScene.Build(sceneOptions);
             if (DrawsText(backends)) FontsAhead.Start(context.Scenes.Active, backends.Ui.ScreenSize, shown: true);
             return context;

@@ -9,10 +9,11 @@ public interface IFramePlatform : IDisposable
     HostBackends Open(ClipBank clips);
 
     /// <summary>Opens the window and runs <paramref name="build"/> with the backends, returning both once done. By default
-    /// the window opens first and the build follows on this thread; a platform may build on another thread meanwhile.</summary>
-    (HostBackends Backends, T Built) OpenWhile<T>(ClipBank clips, Func<HostBackends, T> build)
+    /// the window opens first and the build follows on this thread; a platform may build on another thread meanwhile,
+    /// and asks for <paramref name="clips"/> there.</summary>
+    (HostBackends Backends, T Built) OpenWhile<T>(Func<ClipBank> clips, Func<HostBackends, T> build)
     {
-        var backends = Open(clips);
+        var backends = Open(clips());
         return (backends, build(backends));
     }
 

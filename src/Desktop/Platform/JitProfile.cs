@@ -45,6 +45,10 @@ public static class JitProfile
         return true;
     }
 
+    /// <summary>Starts this build's profile <paramref name="name"/> in the user's cache folder from a worker thread: the
+    /// folder's checks and the profile's reading stay off the start's critical path.</summary>
+    public static void StartInBackground(string name) => _ = Task.Run(() => Start(DefaultFolder(), name));
+
     /// <summary>The file of a build's profile: the name with the build's id before its extension.</summary>
     internal static string FileFor(string name, Guid build) =>
         $"{Path.GetFileNameWithoutExtension(name)}-{build:N}{Path.GetExtension(name)}";

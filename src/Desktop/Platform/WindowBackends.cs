@@ -15,7 +15,6 @@ public sealed class WindowBackends
     readonly LateRender render;
     readonly LateUi ui;
     readonly LateInput input = new();
-    RaylibRenderBackend? prepared;
 
     public WindowBackends(ClipBank clips, int width, int height)
     {
@@ -34,22 +33,21 @@ public sealed class WindowBackends
 
     public HostBackends Backends { get; }
 
-    /// <summary>Makes the Raylib drawing backend and its GPU resources ahead of <see cref="Bind"/>, while the scene may
-    /// still be building; call on the window's thread after it opened.</summary>
-    public void PrepareRender()
+    /// <summary>A Raylib drawing backend with its GPU resources made, to hand to <see cref="Bind"/>: made while the
+    /// scene may still be building; call on the window's thread after it opened.</summary>
+    public static RaylibRenderBackend PrepareRender()
     {
-        if (render.Inner is not null || prepared is not null) return;
-        prepared = new RaylibRenderBackend();
+        var prepared = new RaylibRenderBackend();
         prepared.Prepare();
+        return prepared;
     }
 
     /// <summary>Makes the Raylib drawing and input backends (the drawing one made already by <see cref="PrepareRender"/>,
-    /// if it ran); call once, on the window's thread after it opened and once nothing else uses the backends.</summary>
-    public void Bind()
+    /// when given); call once, on the window's thread after it opened and once nothing else uses the backends.</summary>
+    public void Bind(RaylibRenderBackend? prepared = null)
     {
         if (render.Inner is not null) throw new InvalidOperationException("The window's backends are already bound.");
         render.Inner = prepared ?? new RaylibRenderBackend();
-        prepared = null;
         ui.Inner = new RaylibUiBackend();
         input.Bind(new RaylibInputBackend());
     }

@@ -20,23 +20,27 @@ public sealed class WindowPlatform : IFramePlatform
 
     /// <summary>Runs <paramref name="build"/> on a worker thread while the window opens on this one (opening takes a good
     /// part of the start-up), then binds the backends it built with to the window.</summary>
-    public (HostBackends Backends, T Built) OpenWhile<T>(ClipBank clips, Func<HostBackends, T> build)
+    public (HostBackends Backends, T Built) OpenWhile<T>(Func<ClipBank> clips, Func<HostBackends, T> build)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning); // before the sound device opens on the worker
-        var early = new WindowBackends(clips, DefaultWidth, DefaultHeight);
-        // A thread of its own: the build leaves the host's synchronization context on it.
-        var building = Task.Factory.StartNew(() => build(early.Backends), CancellationToken.None, TaskCreationOptions.LongRunning,
-            TaskScheduler.Default);
+        // A thread of its own: the build leaves the host's synchronization context on it. The window opens at once on
+        // this thread; everything else a start does comes after the opening on the critical path or beside it.
+        var building = Task.Factory.StartNew(() =>
+        {
+            var early = new WindowBackends(clips(), DefaultWidth, DefaultHeight);
+            return (early, build(early.Backends));
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        RaylibRenderBackend? prepared = null;
         try
         {
             OpenWindow();
             // The main thread would wait idle for the build: the first frame's GPU resources are made meanwhile.
-            early.PrepareRender();
+            prepared = WindowBackends.PrepareRender();
         }
         finally { ((IAsyncResult)building).AsyncWaitHandle.WaitOne(); }
-        var built = building.GetAwaiter().GetResult();
-        early.Bind();
-        return (early.Backends, built);
+        var (backends, built) = building.GetAwaiter().GetResult();
+        backends.Bind(prepared);
+        return (backends.Backends, built);
     }
 
     void OpenWindow()

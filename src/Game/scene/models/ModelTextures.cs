@@ -139,7 +139,18 @@ public static class ModelTextures
     {
         // Colours: dark and light grass, a dry straw tone.
         (float R, float G, float B) dark = (0.26f, 0.43f, 0.19f), light = (0.43f, 0.60f, 0.27f), dry = (0.56f, 0.58f, 0.31f);
-        for (int y = 0; y < h; y++)
+        // Each pixel depends on its place alone: bands of rows paint at once, the longest picture of a launch.
+        Parallel.For(0, (h + GrassBandRows - 1) / GrassBandRows, band =>
+        {
+            for (int y = band * GrassBandRows, end = Math.Min(h, y + GrassBandRows); y < end; y++)
+                PaintGrassRow(data, w, h, y, dark, light, dry);
+        });
+    }
+
+    const int GrassBandRows = 32;
+
+    static void PaintGrassRow(byte[] data, int w, int h, int y, (float R, float G, float B) dark, (float R, float G, float B) light, (float R, float G, float B) dry)
+    {
         for (int x = 0; x < w; x++)
         {
             float u = (x + 0.5f) / w, v = (y + 0.5f) / h;
