@@ -93,6 +93,7 @@ public static class FrameRunner
             started.GetAwaiter().GetResult();
             GameScene.Build(sceneOptions);
             if (DrawsText(backends)) FontsAhead.Start(context.Scenes.Active, backends.Ui.ScreenSize, shown: true);
+            RenderModule.Get().CollectAhead();
             return context;
         }
         catch

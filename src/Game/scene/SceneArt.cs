@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 /// <summary>
 /// The scene's painted pictures (ground, models, the interface and its skill icons) take a good part of a second to
 /// paint on one thread. Started at launch, this paints them on worker threads while the window opens and the data
@@ -6,7 +8,15 @@
 /// </summary>
 public static class SceneArt
 {
-    public static Task PaintInBackground() => Task.Run(() => Parallel.Invoke(
+    // One picture at a time per thread: their sizes differ too much for chunks to share the work out evenly.
+    public static Task PaintInBackground() => Task.Run(() => Parallel.ForEach(Partitioner.Create(Jobs(), EnumerablePartitionerOptions.NoBuffering),
         new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
-        [.. ModelTextures.PaintJobs(), .. InterfacePictures.PaintJobs()]));
+        static job => job()));
+
+    // The models' pictures are painted while the interface's list is made: it is taken when the walk reaches it.
+    static IEnumerable<Action> Jobs()
+    {
+        foreach (var job in ModelTextures.PaintJobs()) yield return job;
+        foreach (var job in InterfacePictures.PaintJobs()) yield return job;
+    }
 }

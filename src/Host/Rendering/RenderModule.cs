@@ -88,13 +88,29 @@ public sealed class RenderModule : HostModule
             var camera = cameras[c];
             if (!camera.IsActiveAndEnabled) continue;
             var view = camera.View;
-            queue.Clear();
-            queue.Light = light;
-            queue.CullTo(view);
-            collector.Collect(renderers, view, camera.CullingMask, queue, Context.Log);
-            queue.Sort();
+            Collect(camera, view, light);
             Backend.Draw(view, queue);
         }
+    }
+
+    void Collect(Camera camera, in CameraView view, SceneLight light)
+    {
+        queue.Clear();
+        queue.Light = light;
+        queue.CullTo(view);
+        collector.Collect(renderers, view, camera.CullingMask, queue, Context.Log);
+        queue.Sort();
+    }
+
+    /// <summary>Collects every active camera's drawing once and drops it, outside a frame: a scene built on a worker
+    /// thread makes the first collection's costs there (the cached world poses, the queues' room), not in its first
+    /// frame.</summary>
+    public void CollectAhead()
+    {
+        var light = CurrentLight;
+        foreach (var camera in cameras)
+            if (camera.IsActiveAndEnabled) Collect(camera, camera.View, light);
+        queue.Clear();
     }
 
     void SortCameras()

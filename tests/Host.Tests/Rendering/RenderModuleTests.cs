@@ -42,6 +42,20 @@ public sealed class RenderModuleTests
     }
 
     [Fact]
+    public void Collecting_ahead_of_the_first_frame_draws_nothing_and_leaves_that_frame_whole()
+    {
+        using var host = TestHost.Create();
+        MakeCamera();
+        for (int i = 0; i < 4; i++) Primitives.Create(PrimitiveShape.Box, Color.Red).Transform.Position = new Vector3(i, 0f, 0f);
+
+        RenderModule.Get().CollectAhead();
+        Assert.Equal(0, Backend.MeshesDrawn);
+
+        host.Step();
+        Assert.Equal(4, Backend.MeshesDrawn);
+    }
+
+    [Fact]
     public void World_text_shrinks_on_screen_with_distance()
     {
         using var host = TestHost.Create();

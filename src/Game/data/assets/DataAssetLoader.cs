@@ -101,9 +101,11 @@ public sealed class DataAssetLoader : IResourceProvider, IAssetResolver
     {
         var load = Task.Run(() =>
         {
+            // The serializer's options are made on another worker while this one finds the data classes.
+            var optionsReady = Task.Run(() => Options.MakeReadOnly()); // metadata is cached once the options are read-only
             var types = GameAssetTypes().ToArray();
+            optionsReady.GetAwaiter().GetResult();
             // The serializer's type metadata is much of a first load: other workers build it while this one reads the files.
-            Options.MakeReadOnly(); // metadata is cached once the options are read-only
             _ = Task.Run(() => Parallel.ForEach(types, PrepareMetadata));
             return new DataAssetLoader(folder, types, holdReports: true);
         });
