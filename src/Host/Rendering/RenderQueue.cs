@@ -40,6 +40,10 @@ public sealed class RenderQueue
     List<QuadItem> quads;
     List<QuadItem> sortedQuads;
     UInt128[] keys;
+    // Texts likewise, by depth and then the place added.
+    List<TextItem> texts;
+    List<TextItem> sortedTexts;
+    ulong[] textKeys;
     // Set when the quads came merged from sorted parts.
     bool quadsSorted;
 
@@ -53,7 +57,9 @@ public sealed class RenderQueue
         quads = new List<QuadItem>(quadCount);
         sortedQuads = new List<QuadItem>(quadCount);
         keys = new UInt128[quadCount];
-        Texts = new List<TextItem>(textCount);
+        texts = new List<TextItem>(textCount);
+        sortedTexts = new List<TextItem>(textCount);
+        textKeys = new ulong[textCount];
     }
 
     /// <summary>The light the meshes of this frame are drawn with.</summary>
@@ -61,7 +67,7 @@ public sealed class RenderQueue
 
     public List<QuadItem> Quads => quads;
     // Room for a busy frame from the start, so that the list seldom grows during play.
-    public List<TextItem> Texts { get; }
+    public List<TextItem> Texts => texts;
 
     /// <summary>Meshes and quads outside this view are dropped from now on.</summary>
     public void CullTo(in CameraView view)
@@ -166,7 +172,7 @@ public sealed class RenderQueue
     internal void GatherRoom(Span<int> room)
     {
         for (int i = 0; i < meshes.Length; i++) room[i] = Math.Max(room[i], meshes[i].Capacity);
-        room[meshes.Length] = Math.Max(room[meshes.Length], Texts.Capacity);
+        room[meshes.Length] = Math.Max(room[meshes.Length], Math.Max(texts.Capacity, sortedTexts.Capacity));
     }
 
     /// <summary>Gives this queue's mesh and text lists at least the capacity gathered by <see cref="GatherRoom"/>.</summary>
@@ -174,7 +180,8 @@ public sealed class RenderQueue
     {
         for (int i = 0; i < meshes.Length; i++)
             if (meshes[i].Capacity < room[i]) meshes[i].Capacity = room[i];
-        if (Texts.Capacity < room[meshes.Length]) Texts.Capacity = room[meshes.Length];
+        if (texts.Capacity < room[meshes.Length]) texts.Capacity = room[meshes.Length];
+        if (sortedTexts.Capacity < room[meshes.Length]) sortedTexts.Capacity = room[meshes.Length];
     }
 
     public void Clear()
@@ -185,15 +192,28 @@ public sealed class RenderQueue
         Texts.Clear();
     }
 
-    /// <summary>Orders quads by sorting order, then back to front, then as added; texts back to front.</summary>
+    /// <summary>Orders quads by sorting order, then back to front, then as added; texts back to front, then as added.</summary>
     public void Sort()
     {
         if (quads.Count > 1 && !quadsSorted) SortQuads();
-        // Cached comparison: sorting through an IComparer would allocate a delegate every frame.
-        if (Texts.Count > 1) Texts.Sort(TextOrder);
+        if (texts.Count > 1) SortTexts();
     }
 
-    static readonly Comparison<TextItem> TextOrder = static (x, y) => y.Depth.CompareTo(x.Depth);
+    // One unsigned key per text, sorted as numbers: far first, then the place added.
+    void SortTexts()
+    {
+        int n = texts.Count;
+        if (textKeys.Length < n) textKeys = new ulong[Math.Max(n, textKeys.Length * 2)];
+        var items = CollectionsMarshal.AsSpan(texts);
+        for (int i = 0; i < n; i++) textKeys[i] = ((ulong)~Ascending(items[i].Depth) << 32) | (uint)i;
+        var sortedKeys = textKeys.AsSpan(0, n);
+        sortedKeys.Sort();
+        sortedTexts.Clear();
+        CollectionsMarshal.SetCount(sortedTexts, n);
+        var target = CollectionsMarshal.AsSpan(sortedTexts);
+        for (int i = 0; i < n; i++) target[i] = items[(int)(uint)sortedKeys[i]];
+        (texts, sortedTexts) = (sortedTexts, texts);
+    }
 
     /// <summary>Sorts the quads alone, as <see cref="Sort"/> does.</summary>
     void SortQuads()

@@ -119,6 +119,22 @@ public sealed class RenderModuleTests
     }
 
     [Fact]
+    public void Texts_sort_back_to_front_and_keep_the_order_they_came_in_when_tied_frame_after_frame()
+    {
+        // Two numbers at one depth: which shows on top would otherwise change with the sort's pivots.
+        var queue = new RenderQueue();
+        float[] depths = [3f, 7f, -2f, 7f, 0f, 3f, 12.5f, 0f, -2f, 7f];
+        var expected = Enumerable.Range(0, depths.Length).OrderByDescending(i => depths[i]).Select(i => i.ToString()); // stable
+        for (int frame = 0; frame < 3; frame++)
+        {
+            queue.Clear();
+            for (int i = 0; i < depths.Length; i++) queue.AddText(new TextItem(i.ToString(), Vector2.Zero, 10f, Color.White, depths[i]));
+            queue.Sort();
+            Assert.Equal(expected, queue.Texts.Select(t => t.Text));
+        }
+    }
+
+    [Fact]
     public void A_capture_saves_the_screen_as_a_png_at_the_end_of_the_frame()
     {
         using var host = TestHost.Create();
