@@ -199,11 +199,13 @@ public sealed class RenderQueue
         if (texts.Count > 1) SortTexts();
     }
 
-    // One unsigned key per text, sorted as numbers: far first, then the place added.
+    // One unsigned key per text, sorted as numbers: far first, then the place added. The keys and the other list get
+    // the room of the texts' list when it has grown, in the frame that grew it.
     void SortTexts()
     {
         int n = texts.Count;
-        if (textKeys.Length < n) textKeys = new ulong[Math.Max(n, textKeys.Length * 2)];
+        if (textKeys.Length < texts.Capacity) textKeys = new ulong[texts.Capacity];
+        if (sortedTexts.Capacity < texts.Capacity) sortedTexts.Capacity = texts.Capacity;
         var items = CollectionsMarshal.AsSpan(texts);
         for (int i = 0; i < n; i++) textKeys[i] = ((ulong)~Ascending(items[i].Depth) << 32) | (uint)i;
         var sortedKeys = textKeys.AsSpan(0, n);

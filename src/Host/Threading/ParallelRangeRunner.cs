@@ -12,8 +12,9 @@ namespace Host;
 internal sealed class ParallelRangeRunner : IDisposable
 {
     readonly WorkerThreads workers;
-    // Set when the last chunk is done.
-    readonly ManualResetEventSlim done = new(false);
+    // Released once a run, by whichever thread ends its last chunk; the caller takes it before returning. A semaphore
+    // makes its lock when made: an event would make one at its first wait that blocks, in some later frame.
+    readonly SemaphoreSlim done = new(0);
 
     // This run, set before the workers are released.
     IRangeBody? body;
@@ -62,11 +63,10 @@ internal sealed class ParallelRangeRunner : IDisposable
         nextChunk = 0;
         chunksLeft = chunkCount;
         failure = null;
-        done.Reset();
         workers.Release();
         TakeChunks();
         // Only chunks under way are waited for, not workers still waking.
-        if (Volatile.Read(ref chunksLeft) != 0) done.Wait();
+        done.Wait();
         if (failure is { } error)
         {
             // The other chunks are done; the first error goes on from here as the caller's thread would have thrown it.
@@ -83,7 +83,7 @@ internal sealed class ParallelRangeRunner : IDisposable
             int from = chunk * chunkLength;
             try { body!.Run(from, Math.Min(from + chunkLength, count)); }
             catch (Exception e) { Interlocked.CompareExchange(ref failure, e, null); }
-            if (Interlocked.Decrement(ref chunksLeft) == 0) done.Set();
+            if (Interlocked.Decrement(ref chunksLeft) == 0) done.Release();
         }
     }
 

@@ -18,9 +18,9 @@ internal sealed class WorkerThreads : IDisposable
     readonly string name;
     readonly Action<int> job;
     readonly SemaphoreSlim start = new(0);
-    // Set when every thread is back waiting for a job.
-    readonly ManualResetEventSlim idle = new(true);
     Thread[] threads = [];
+    // Threads not yet back from the last job. They are back within moments of its end: waiting for them spins, which
+    // allocates nothing (an event would make its lock at its first wait that blocks, in some later frame).
     int running;
     bool stopping;
 
@@ -35,7 +35,7 @@ internal sealed class WorkerThreads : IDisposable
     /// <summary>Waits until every thread is back from its last job, then makes sure <paramref name="count"/> run.</summary>
     public void Ensure(int count)
     {
-        idle.Wait();
+        WaitIdle();
         if (threads.Length == count) return;
         Stop();
         stopping = false;
@@ -51,9 +51,8 @@ internal sealed class WorkerThreads : IDisposable
     /// <summary>Sets every thread off on the job; call it after <see cref="Ensure"/>, once the job's state is set.</summary>
     public void Release()
     {
-        idle.Wait();
+        WaitIdle();
         running = threads.Length;
-        idle.Reset();
         start.Release(threads.Length);
     }
 
@@ -64,14 +63,20 @@ internal sealed class WorkerThreads : IDisposable
             start.Wait();
             if (stopping) return;
             job(slot);
-            if (Interlocked.Decrement(ref running) == 0) idle.Set();
+            Interlocked.Decrement(ref running);
         }
+    }
+
+    void WaitIdle()
+    {
+        var spin = new SpinWait();
+        while (Volatile.Read(ref running) != 0) spin.SpinOnce();
     }
 
     void Stop()
     {
         if (threads.Length == 0) return;
-        idle.Wait();
+        WaitIdle();
         stopping = true;
         start.Release(threads.Length);
         foreach (var t in threads) t.Join();
@@ -82,6 +87,5 @@ internal sealed class WorkerThreads : IDisposable
     {
         Stop();
         start.Dispose();
-        idle.Dispose();
     }
 }

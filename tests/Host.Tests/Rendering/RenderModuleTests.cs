@@ -135,6 +135,29 @@ public sealed class RenderModuleTests
     }
 
     [Fact]
+    public void Sorting_texts_below_the_most_a_queue_has_held_allocates_nothing()
+    {
+        // The sort moves the texts into a second list and swaps the two: both must have the room the first one grew to.
+        var names = Enumerable.Range(0, 700).Select(i => i.ToString()).ToArray();
+        AllocationCheck.None(() =>
+        {
+            var queue = new RenderQueue();
+            void Frame(int count)
+            {
+                queue.Clear();
+                for (int i = 0; i < count; i++) queue.AddText(new TextItem(names[i], Vector2.Zero, 10f, Color.White, i % 7));
+                queue.Sort();
+            }
+            Frame(600); // grows the list past its first room
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Frame(700);
+            Frame(300);
+            Frame(650);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+    }
+
+    [Fact]
     public void A_capture_saves_the_screen_as_a_png_at_the_end_of_the_frame()
     {
         using var host = TestHost.Create();
