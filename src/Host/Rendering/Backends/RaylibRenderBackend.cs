@@ -214,21 +214,25 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
+    /// <summary>Uploads a texture on first use (its pixels once, straight from its data), after each Apply, and anew
+    /// when it was resized.</summary>
     Raylib_cs.Texture2D GpuTexture(Texture2D texture)
     {
+        // Rows go up from the bottom in memory, so texture row 0 is v = 0: the bottom of the quad.
         if (textures.TryGetValue(texture, out var entry) && entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height)
         {
             if (entry.Version == texture.Version) return entry.Gpu;
+            fixed (byte* data = texture.RawData) Raylib.UpdateTexture(entry.Gpu, data);
         }
         else
         {
             if (textures.TryGetValue(texture, out var old)) Raylib.UnloadTexture(old.Gpu);
-            var blank = Raylib.GenImageColor(texture.Width, texture.Height, RlColor.Blank);
-            entry.Gpu = Raylib.LoadTextureFromImage(blank);
-            Raylib.UnloadImage(blank);
+            fixed (byte* data = texture.RawData)
+            {
+                var image = new Raylib_cs.Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                entry.Gpu = Raylib.LoadTextureFromImage(image);
+            }
         }
-        // Rows go up from the bottom in memory, so texture row 0 is v = 0: the bottom of the quad.
-        fixed (byte* data = texture.RawData) Raylib.UpdateTexture(entry.Gpu, data);
         textures[texture] = (entry.Gpu, texture.Version);
         return entry.Gpu;
     }
