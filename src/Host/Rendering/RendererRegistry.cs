@@ -52,21 +52,6 @@ internal sealed class RendererRegistry
         if (renderer.registryIndex >= 0) Mark(renderer.registryIndex, renderer.hasDrawing);
     }
 
-    /// <summary>The first place from <paramref name="index"/> on, before <paramref name="end"/> (at most
-    /// <see cref="Count"/>), whose renderer has something to draw; <paramref name="end"/> when there is none.</summary>
-    public int NextDrawing(int index, int end)
-    {
-        if (index >= end) return end;
-        int word = index >> 6;
-        ulong bits = drawing[word] & (ulong.MaxValue << (index & 63));
-        while (bits == 0)
-        {
-            if (++word << 6 >= end) return end;
-            bits = drawing[word];
-        }
-        return Math.Min(end, (word << 6) + BitOperations.TrailingZeroCount(bits));
-    }
-
     /// <summary>Writes the places from <paramref name="from"/> up to <paramref name="end"/> (at most
     /// <see cref="Count"/>) whose renderer has something to draw into <paramref name="places"/>, in order, and returns
     /// how many there are; <paramref name="places"/> holds at least <paramref name="end"/> - <paramref name="from"/>.</summary>

@@ -40,18 +40,6 @@ public sealed class ParticleStageTests
         for (int i = 0; i < count; i++) SceneObject.Copy(template.SceneObject).GetComponent<ParticleSystem>()!.Play();
     }
 
-    /// <summary>A behaviour that runs a test's action in its update call, once.</summary>
-    sealed class Scripted : Behaviour
-    {
-        public Action? Next;
-        protected override void OnUpdate()
-        {
-            var action = Next;
-            Next = null;
-            action?.Invoke();
-        }
-    }
-
     sealed record Settings(ParticleEmitShape Shape, bool Looping, int MaxParticles, float Rate, int Burst, float Lifetime,
         float Gravity, float Variation);
 
@@ -223,7 +211,7 @@ public sealed class ParticleStageTests
     public void Systems_enabled_disabled_destroyed_or_made_during_the_frame(int workers)
     {
         using var host = CreateHost(workers);
-        var script = new SceneObject("Script").AddComponent<Scripted>();
+        var script = new SceneObject("Script").AddComponent<RunInUpdate>();
         AddFillers(64);
         var disabled = SceneObject.Copy(Template().SceneObject).GetComponent<ParticleSystem>()!;
         var destroyed = SceneObject.Copy(Template().SceneObject).GetComponent<ParticleSystem>()!;

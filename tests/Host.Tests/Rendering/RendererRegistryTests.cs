@@ -2,7 +2,7 @@ using Host;
 
 namespace Host.Tests.Rendering;
 
-/// <summary>The registry's gathering of drawing places agrees with its place-by-place walk.</summary>
+/// <summary>The registry gathers the places of the renderers that have something to draw, in order.</summary>
 public sealed class RendererRegistryTests
 {
     sealed class Blank : Renderer
@@ -23,28 +23,20 @@ public sealed class RendererRegistryTests
     [InlineData("first of each word", 65, 300)]
     public void Gathered_places_are_the_drawing_ones_of_the_range_in_order(string layout, int from, int end)
     {
-        var registry = new RendererRegistry();
-        for (int i = 0; i < 300; i++)
+        bool Draws(int i) => layout switch
         {
-            var r = new Blank
-            {
-                hasDrawing = layout switch
-                {
-                    "all" => true,
-                    "none" => false,
-                    "every third" => i % 3 == 0,
-                    "last only" => i == 299,
-                    _ => i % 64 == 0,
-                },
-            };
-            registry.Add(r);
-        }
-        var walked = new List<int>();
-        for (int i = registry.NextDrawing(from, end); i < end; i = registry.NextDrawing(i + 1, end)) walked.Add(i);
+            "all" => true,
+            "none" => false,
+            "every third" => i % 3 == 0,
+            "last only" => i == 299,
+            _ => i % 64 == 0,
+        };
+        var registry = new RendererRegistry();
+        for (int i = 0; i < 300; i++) registry.Add(new Blank { hasDrawing = Draws(i) });
 
         var places = new int[Math.Max(0, end - from)];
         int n = registry.GatherDrawing(from, end, places);
 
-        Assert.Equal(walked, places.Take(n));
+        Assert.Equal(Enumerable.Range(from, Math.Max(0, end - from)).Where(Draws), places.Take(n));
     }
 }

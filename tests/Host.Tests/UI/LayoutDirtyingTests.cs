@@ -118,19 +118,6 @@ public class LayoutDirtyingTests
         public void Dispose() => Ui.Dispose();
     }
 
-    /// <summary>Calls an action in the frame calls, between the frame start's refresh and the render's.</summary>
-    sealed class MidFrame : Behaviour
-    {
-        public Action? Next;
-
-        protected override void OnUpdate()
-        {
-            var action = Next;
-            Next = null;
-            action?.Invoke();
-        }
-    }
-
     static readonly (string Name, Action<Scene> Change)[] Changes =
     {
         ("group spacing", s => s.ColumnGroup.Spacing = 20),
@@ -191,7 +178,7 @@ public class LayoutDirtyingTests
     static List<List<string>> Run(bool full, Action<Scene> change, bool midFrame)
     {
         using var scene = new Scene(full);
-        var driver = scene.Ui.Canvas.SceneObject.AddComponent<MidFrame>();
+        var driver = scene.Ui.Canvas.SceneObject.AddComponent<RunInUpdate>();
         scene.Ui.Step();
         scene.Ui.Step();
         var snapshots = new List<List<string>> { scene.Snapshot() };
