@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Numerics;
 using Host;
@@ -20,14 +21,19 @@ public sealed class IconPainter
     public static Sprite Once(string key, Func<Sprite> paint) => painted.GetOrAdd(key, _ => new Lazy<Sprite>(paint)).Value;
 
     readonly int width, height;
-    readonly Vector4[] pixels; // straight RGBA, rows from the bottom
+    // Straight RGBA, rows from the bottom; rented, and given back when the sprite is made.
+    Vector4[]? pixels;
 
     public IconPainter(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A picture needs a positive size.");
         this.width = width;
         this.height = height;
-        pixels = new Vector4[width * height];
+        // The blends read a pixel before they write it. On a new array that first read maps each page to the shared
+        // zero page and the write then copies it, and every core running the process flushes its address
+        // translations for each copy. A rented canvas is cleared here, so its pages are written before any blend.
+        pixels = ArrayPool<Vector4>.Shared.Rent(width * height);
+        Array.Clear(pixels, 0, width * height);
     }
 
     public IconPainter(int size) : this(size, size) { }
@@ -42,6 +48,7 @@ public sealed class IconPainter
 
     public IconPainter Fill(Shape shape, Func<Vector2, Color> colorAt)
     {
+        var pixels = Pixels;
         // Blocks of pixels are tested at their centre first: a distance is never more than the way to the shape, so a
         // block whose centre is farther out than its half diagonal is clear, and one as deep inside is covered.
         const int block = 8;
@@ -78,6 +85,7 @@ public sealed class IconPainter
 
     public Sprite ToSprite(string name, Vector4 border = default)
     {
+        var pixels = Pixels;
         var bytes = new byte[width * height * 4];
         for (int y = 0; y < height; y++)
         {
@@ -91,8 +99,12 @@ public sealed class IconPainter
                 bytes[i + 3] = ToByte(c.W);
             }
         }
+        this.pixels = null;
+        ArrayPool<Vector4>.Shared.Return(pixels);
         return new Sprite(name, width, height, bytes, border);
     }
+
+    Vector4[] Pixels => pixels ?? throw new InvalidOperationException("The picture was made into a sprite already.");
 
     static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 

@@ -16,7 +16,7 @@ public sealed record SoundRecipe(params ToneLayer[] Layers) : ClipRecipe
     {
         float seconds = 0f;
         foreach (var layer in Layers) seconds = MathF.Max(seconds, layer.End);
-        var mix = new float[(int)MathF.Ceiling(seconds * sampleRate)];
+        var mix = MixBuffer.Silent((int)MathF.Ceiling(seconds * sampleRate));
         foreach (var layer in Layers) LayerRenderer.Render(layer, mix, 0, sampleRate, wrap: false, ref noise);
         return mix;
     }
@@ -33,7 +33,7 @@ public sealed record MotifRecipe(string Notes, float BeatSeconds, Waveform Wave 
         var tokens = Notes.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         float total = 0f;
         foreach (var token in tokens) total += Beats(token, out _) * BeatSeconds;
-        var mix = new float[(int)MathF.Ceiling((total + 0.05f) * sampleRate)];
+        var mix = MixBuffer.Silent((int)MathF.Ceiling((total + 0.05f) * sampleRate));
 
         float time = 0f;
         foreach (var token in tokens)

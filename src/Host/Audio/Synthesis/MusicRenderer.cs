@@ -15,7 +15,7 @@ internal static class MusicRenderer
 
         double stepSeconds = 30.0 / recipe.Bpm;
         int steps = chords.Length * StepsPerBar;
-        var mix = new float[StepStart(steps, stepSeconds, sampleRate)];
+        var mix = MixBuffer.Silent(StepStart(steps, stepSeconds, sampleRate));
         float step = (float)stepSeconds;
 
         for (int s = 0; s < steps; s++)
