@@ -3,9 +3,9 @@ namespace Host;
 /// <summary>Silent sample buffers that clips are mixed into.</summary>
 internal static class MixBuffer
 {
-    /// <summary>A buffer of <paramref name="length"/> silent samples, its memory written already. A new array's pages
-    /// would each be read by the first mix before they are written: mapped to the zero page, then copied, and every
-    /// other core running the process flushes its address cache for each copy.</summary>
+    /// <summary>A buffer of <paramref name="length"/> silent samples, its memory written already. The mixing reads a
+    /// sample before it writes it: on a new array that first read maps each page to the shared zero page and the write
+    /// then copies it, and every core running the process flushes its address translations for each copy.</summary>
     public static float[] Silent(int length)
     {
         var samples = GC.AllocateUninitializedArray<float>(length);
