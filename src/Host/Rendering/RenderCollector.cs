@@ -39,7 +39,7 @@ internal sealed class RenderCollector : IDisposable
     public RenderCollector() => workers = new WorkerThreads("Render collection", Work);
 
     /// <summary>Threads besides the frame's own that take runs.</summary>
-    public int Workers { get; set; } = WorkerThreads.OrderedStores ? Math.Clamp(Environment.ProcessorCount - 1, 0, 7) : 0;
+    public int Workers { get; set; } = WorkerThreads.OrderedStores ? WorkerThreads.FrameHelpers : 0;
 
     /// <summary>Registered renderers from which the work is shared out.</summary>
     public int ParallelFrom { get; set; } = 4096;

@@ -66,7 +66,6 @@ public sealed class RenderQueue
     public SceneLight Light { get; set; } = SceneLight.Default;
 
     public List<QuadItem> Quads => quads;
-    // Room for a busy frame from the start, so that the list seldom grows during play.
     public List<TextItem> Texts => texts;
 
     /// <summary>Meshes and quads outside this view are dropped from now on.</summary>

@@ -15,6 +15,10 @@ internal sealed class WorkerThreads : IDisposable
     public static readonly bool OrderedStores =
         RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.X86;
 
+    /// <summary>Threads besides the frame's own that a parallel phase of a frame takes: one fewer than the processors, at
+    /// most seven (the phases are bound by memory; fourteen gave nothing more).</summary>
+    public static readonly int FrameHelpers = Math.Clamp(Environment.ProcessorCount - 1, 0, 7);
+
     readonly string name;
     readonly Action<int> job;
     readonly SemaphoreSlim start = new(0);

@@ -10,7 +10,7 @@ namespace Host;
 /// </summary>
 public sealed class ParticleStage : HostModule, IRangeBody
 {
-    readonly ParallelRangeRunner runner = new(Math.Clamp(Environment.ProcessorCount - 1, 0, 7)) { ParallelFrom = 1024 };
+    readonly ParallelRangeRunner runner = new(WorkerThreads.FrameHelpers) { ParallelFrom = 1024 };
 
     // A system with its place in the update order, so that keeping the list in order reads no system.
     struct Entry
