@@ -18,7 +18,7 @@ public abstract class Collider : Behaviour, IRegistryItem
     internal SpatialHash.CellRange cells;
     internal bool inHash;
     internal bool oversized;
-    internal int queryStamp;
+    internal int hashSlot = -1;
     internal bool registered;
     int registryIndex = -1;
     int IRegistryItem.RegistryIndex { get => registryIndex; set => registryIndex = value; }

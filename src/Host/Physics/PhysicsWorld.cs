@@ -147,12 +147,13 @@ public sealed class PhysicsWorld : HostModule
         hash.Update(c);
     }
 
-    /// <summary>Fills <see cref="candidates"/> with the colliders whose cells meet the box.</summary>
-    void Gather(in Aabb box)
+    /// <summary>Fills <see cref="candidates"/> with the colliders whose cells meet the box; with
+    /// <paramref name="touchingOnly"/>, the broad phase leaves out most of those clearly apart from it.</summary>
+    void Gather(in Aabb box, bool touchingOnly = false)
     {
         SyncPending();
         candidates.Clear();
-        if (!UseBroadPhase || !hash.Query(box, candidates))
+        if (!UseBroadPhase || !(touchingOnly ? hash.QueryTouching(box, candidates) : hash.Query(box, candidates)))
         {
             candidates.Clear();
             AddAllColliders();
@@ -359,13 +360,13 @@ public sealed class PhysicsWorld : HostModule
     internal ColliderList Overlap(in WorldShape shape, int mask)
     {
         var bounds = shape.Bounds();
-        Gather(bounds);
+        Gather(bounds, touchingOnly: true);
         found.Clear();
         for (int i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
-            // The layer test first: it turns most candidates away (the large colliders every query meets among them)
-            // for less than the bounds test.
+            // The broad phase has turned away most colliders clearly apart from the box (none when the box covers too
+            // many cells and every collider is met); the layer test first, then the exact bounds test for the rest.
             if (Accepts(c, mask) && !bounds.ClearlyApart(c.worldBounds) && ShapeMath.Overlaps(shape, c.shape)) found.Add(c);
         }
         found.Sort(ById);

@@ -6,16 +6,26 @@ namespace Host;
 /// <summary>
 /// The broad phase: a hash of cubic cells, each listing the colliders whose bounds touch it.
 /// Colliders spanning very many cells are kept on a side list that every query visits.
+/// A filed collider has a slot, and the cells list slots: each slot's padded bounds and query mark sit in one array,
+/// so that a query passes over the colliders of its cells, and turns away those clearly apart from its box, without
+/// reading the colliders themselves.
 /// </summary>
 internal sealed class SpatialHash
 {
     const int MaxCellsPerCollider = 512;
     const int MaxCellsPerQuery = 4096;
 
-    readonly Dictionary<long, List<Collider>> cells = new();
+    readonly Dictionary<long, List<int>> cells = new();
     readonly List<Collider> oversized = new();
     // Emptied cell lists by room (log2 of capacity), kept with their capacity for later cells.
-    readonly Stack<List<Collider>>?[] spareLists = new Stack<List<Collider>>?[32];
+    readonly Stack<List<int>>?[] spareLists = new Stack<List<int>>?[32];
+    // By slot: the filed collider's padded bounds (Aabb.Padded) and the mark of the last query that met it, and the
+    // collider.
+    Filed[] filed = new Filed[64];
+    Collider?[] filedColliders = new Collider?[64];
+    // Slots freed by removals, taken again before new ones.
+    readonly Stack<int> freeSlots = new();
+    int slotCount;
     // Lists of each room, in cells or spare: a spare stack never holds more than these.
     readonly int[] listsOfRoom = new int[32];
     // Room of a new list: the most any list has had to hold.
@@ -37,6 +47,12 @@ internal sealed class SpatialHash
     }
 
     public float CellSize => cellSize;
+
+    struct Filed
+    {
+        public Aabb Bounds;
+        public int Stamp;
+    }
 
     internal struct CellRange
     {
@@ -77,6 +93,7 @@ internal sealed class SpatialHash
             return;
         }
         c.oversized = false;
+        int slot = TakeSlot(c);
         Grow(range);
         for (int x = range.X0; x <= range.X1; x++)
             for (int y = range.Y0; y <= range.Y1; y++)
@@ -93,8 +110,32 @@ internal sealed class SpatialHash
                         list = Roomier(list);
                         cells[key] = list;
                     }
-                    list.Add(c);
+                    list.Add(slot);
                 }
+    }
+
+    int TakeSlot(Collider c)
+    {
+        if (!freeSlots.TryPop(out int slot))
+        {
+            slot = slotCount++;
+            if (slot == filed.Length)
+            {
+                Array.Resize(ref filed, 2 * filed.Length);
+                Array.Resize(ref filedColliders, 2 * filedColliders.Length);
+            }
+        }
+        filed[slot] = new Filed { Bounds = c.worldBounds.Padded() };
+        filedColliders[slot] = c;
+        c.hashSlot = slot;
+        return slot;
+    }
+
+    void FreeSlot(Collider c)
+    {
+        filedColliders[c.hashSlot] = null;
+        freeSlots.Push(c.hashSlot);
+        c.hashSlot = -1;
     }
 
     public void Remove(Collider c)
@@ -113,42 +154,43 @@ internal sealed class SpatialHash
                 {
                     long key = Key(x, y, z);
                     if (!cells.TryGetValue(key, out var list)) continue;
-                    RemoveFrom(list, c);
+                    RemoveFrom(list, c.hashSlot);
                     if (list.Count == 0)
                     {
                         cells.Remove(key);
                         spareLists[Room(list)]!.Push(list);
                     }
                 }
+        FreeSlot(c);
         if (range.X0 <= occupied.X0 || range.Y0 <= occupied.Y0 || range.Z0 <= occupied.Z0
             || range.X1 >= occupied.X1 || range.Y1 >= occupied.Y1 || range.Z1 >= occupied.Z1)
             occupiedStale = true;
     }
 
-    static int Room(List<Collider> list) => BitOperations.Log2((uint)list.Capacity);
+    static int Room(List<int> list) => BitOperations.Log2((uint)list.Capacity);
 
     // The smallest spare list larger than the given room, or null.
-    List<Collider>? Spare(int aboveRoom)
+    List<int>? Spare(int aboveRoom)
     {
         for (int r = aboveRoom + 1; r < spareLists.Length; r++)
             if (spareLists[r] is { Count: > 0 } spare) return spare.Pop();
         return null;
     }
 
-    List<Collider> SpareOrNewList() => Spare(-1) ?? NewList();
+    List<int> SpareOrNewList() => Spare(-1) ?? NewList();
 
-    List<Collider> NewList()
+    List<int> NewList()
     {
         listCount++;
         // Every list may be in a cell at once, so the cells never outgrow this.
         if (cells.EnsureCapacity(0) < listCount) cells.EnsureCapacity(2 * listCount);
-        var list = new List<Collider>(listRoom);
+        var list = new List<int>(listRoom);
         Counted(list);
         return list;
     }
 
     // A list with room for more than the full one, holding its colliders in the same order.
-    List<Collider> Roomier(List<Collider> full)
+    List<int> Roomier(List<int> full)
     {
         int room = Room(full);
         var list = Spare(room);
@@ -172,11 +214,11 @@ internal sealed class SpatialHash
     }
 
     // Makes room in the spare stack of the list's room for every list of that room.
-    void Counted(List<Collider> list)
+    void Counted(List<int> list)
     {
         int room = Room(list);
         int count = ++listsOfRoom[room];
-        var spare = spareLists[room] ??= new Stack<List<Collider>>(count);
+        var spare = spareLists[room] ??= new Stack<List<int>>(count);
         if (spare.EnsureCapacity(0) < count) spare.EnsureCapacity(2 * count);
     }
 
@@ -200,10 +242,14 @@ internal sealed class SpatialHash
         return v >= 0x100000 ? v - 0x200000 : v;
     }
 
-    /// <summary>Re-files a collider whose bounds changed; nothing happens while it stays in the same cells.</summary>
+    /// <summary>Re-files a collider whose bounds changed; while it stays in the same cells only its slot's bounds change.</summary>
     public void Update(Collider c)
     {
-        if (c.inHash && !c.oversized && RangeOf(c.worldBounds).SameAs(c.cells)) return;
+        if (c.inHash && !c.oversized && RangeOf(c.worldBounds).SameAs(c.cells))
+        {
+            filed[c.hashSlot].Bounds = c.worldBounds.Padded();
+            return;
+        }
         Remove(c);
         Insert(c);
     }
@@ -224,7 +270,13 @@ internal sealed class SpatialHash
 
     /// <summary>Adds to <paramref name="results"/> each collider whose cells the box touches, once.
     /// Returns false, adding nothing, when the box covers too many cells to be worth it.</summary>
-    public bool Query(in Aabb box, ColliderList results)
+    public bool Query(in Aabb box, ColliderList results) => Query(box, results, touchingOnly: false);
+
+    /// <summary>As <see cref="Query(in Aabb, ColliderList)"/>, leaving out colliders whose bounds are clearly apart
+    /// from the box (<see cref="Aabb.ClearlyApart"/>), though not all of them: those apart by both boxes' padding.</summary>
+    public bool QueryTouching(in Aabb box, ColliderList results) => Query(box, results, touchingOnly: true);
+
+    bool Query(in Aabb box, ColliderList results, bool touchingOnly)
     {
         var range = RangeOf(box);
         if (anyOccupied)
@@ -234,12 +286,18 @@ internal sealed class SpatialHash
         }
         if (range.X0 <= range.X1 && range.Y0 <= range.Y1 && range.Z0 <= range.Z1 && range.Count > MaxCellsPerQuery) return false;
         int mark = NextStamp();
-        AddOversized(results);
+        foreach (var c in CollectionsMarshal.AsSpan(oversized))
+            if (!touchingOnly || !box.ClearlyApart(c.worldBounds)) results.Add(c);
+        var padded = box.Padded();
         if (!anyOccupied) return true;
         for (int x = range.X0; x <= range.X1; x++)
             for (int y = range.Y0; y <= range.Y1; y++)
                 for (int z = range.Z0; z <= range.Z1; z++)
-                    if (cells.TryGetValue(Key(x, y, z), out var list)) AddAll(list, results, mark);
+                    if (cells.TryGetValue(Key(x, y, z), out var list))
+                    {
+                        if (touchingOnly) AddTouching(list, padded, results, mark);
+                        else AddAll(list, results, mark);
+                    }
         return true;
     }
 
@@ -318,15 +376,11 @@ internal sealed class SpatialHash
         return stamp;
     }
 
-    // By reference, without the equality calls of List.Remove; the order of the rest is kept.
-    static void RemoveFrom(List<Collider> list, Collider c)
+    // The order of the rest is kept.
+    static void RemoveFrom(List<int> list, int slot)
     {
-        for (int i = 0; i < list.Count; i++)
-            if (ReferenceEquals(list[i], c))
-            {
-                list.RemoveAt(i);
-                return;
-            }
+        int i = list.IndexOf(slot);
+        if (i >= 0) list.RemoveAt(i);
     }
 
     // The oversized colliders are in no cell, so they need no stamp to be added once.
@@ -335,13 +389,25 @@ internal sealed class SpatialHash
         foreach (var c in CollectionsMarshal.AsSpan(oversized)) results.Add(c);
     }
 
-    static void AddAll(List<Collider> source, ColliderList results, int mark)
+    void AddAll(List<int> source, ColliderList results, int mark)
     {
-        foreach (var c in CollectionsMarshal.AsSpan(source))
+        foreach (int slot in CollectionsMarshal.AsSpan(source))
         {
-            if (c.queryStamp == mark) continue;
-            c.queryStamp = mark;
-            results.Add(c);
+            ref var f = ref filed[slot];
+            if (f.Stamp == mark) continue;
+            f.Stamp = mark;
+            results.Add(filedColliders[slot]!);
+        }
+    }
+
+    void AddTouching(List<int> source, in Aabb padded, ColliderList results, int mark)
+    {
+        foreach (int slot in CollectionsMarshal.AsSpan(source))
+        {
+            ref var f = ref filed[slot];
+            if (f.Stamp == mark) continue;
+            f.Stamp = mark;
+            if (!padded.Apart(f.Bounds)) results.Add(filedColliders[slot]!);
         }
     }
 }

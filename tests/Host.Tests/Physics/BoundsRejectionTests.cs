@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Host.Tests.Physics;
 
-/// <summary>The bounds test that lets queries skip the shape test must never skip a pair the shape test finds touching.</summary>
+/// <summary>The bounds test that lets queries skip the shape test must never skip a pair the shape test finds touching,
+/// and the padded boxes the broad phase keeps must be apart only where the bounds are clearly apart.</summary>
 public class BoundsRejectionTests
 {
     static float Range(Random rng, float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
@@ -36,7 +37,7 @@ public class BoundsRejectionTests
     public void Pairs_the_shape_tests_find_touching_are_never_clearly_apart(float offset, float size, float maxAngle)
     {
         var rng = new Random(3);
-        int touching = 0, skipped = 0;
+        int touching = 0, skipped = 0, skippedPadded = 0;
         for (int n = 0; n < 20_000; n++)
         {
             var origin = new Vector3(offset, -offset, offset * 0.5f);
@@ -50,12 +51,16 @@ public class BoundsRejectionTests
             bool penetrates = ShapeMath.Penetration(a, b, out _, out float depth) && depth > 0f;
             bool apart = a.Bounds().ClearlyApart(b.Bounds());
             if (overlaps || penetrates) touching++;
+            bool paddedApart = a.Bounds().Padded().Apart(b.Bounds().Padded());
             if (apart) skipped++;
+            if (paddedApart) skippedPadded++;
             Assert.False(apart && (overlaps || penetrates), $"pair {n}: {a.Kind} and {b.Kind} touch but their bounds are taken as apart");
+            Assert.False(paddedApart && !apart, $"pair {n}: {a.Kind} and {b.Kind} have padded bounds apart but bounds not clearly apart");
         }
         // Both outcomes occur, so the check above was put to the test.
         Assert.InRange(touching, 1000, 19_000);
         Assert.InRange(skipped, 100, 19_000);
+        Assert.InRange(skippedPadded, skipped / 2, skipped);
     }
 
     [Fact]
@@ -66,5 +71,11 @@ public class BoundsRejectionTests
         Assert.False(box.ClearlyApart(new Aabb(new Vector3(5f), new Vector3(float.PositiveInfinity))));
         Assert.True(box.ClearlyApart(new Aabb(new Vector3(1.5f), new Vector3(2f))));
         Assert.False(box.ClearlyApart(new Aabb(new Vector3(1f), new Vector3(2f)))); // touching faces
+        // Nor by their padded boxes.
+        var padded = box.Padded();
+        Assert.False(padded.Apart(new Aabb(new Vector3(float.NaN), new Vector3(float.NaN)).Padded()));
+        Assert.False(padded.Apart(new Aabb(new Vector3(5f), new Vector3(float.PositiveInfinity)).Padded()));
+        Assert.True(padded.Apart(new Aabb(new Vector3(1.5f), new Vector3(2f)).Padded()));
+        Assert.False(padded.Apart(new Aabb(new Vector3(1f), new Vector3(2f)).Padded()));
     }
 }

@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Host.Tests.Physics;
 
-/// <summary>The broad phase must only speed queries up: every query agrees with a scan of all colliders.</summary>
+/// <summary>The broad phase must only speed queries up: every query agrees with a scan of all colliders, also after
+/// the colliders have moved (most within their cells, where only their filed bounds change).</summary>
 public class BroadPhaseTests : IDisposable
 {
     readonly TestHost host = TestHost.Create();
@@ -10,23 +11,25 @@ public class BroadPhaseTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void Every_query_agrees_with_a_brute_force_scan_in_a_random_scene()
+    public void Every_query_agrees_with_a_brute_force_scan_in_a_random_scene_before_and_after_it_moves()
     {
         var rng = new Random(7);
         float R(float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
         Vector3 P(float span) => new(R(-span, span), R(-span / 4, span / 4), R(-span, span));
 
+        var all = new List<Collider>();
         for (int i = 0; i < 300; i++)
         {
             int layer = rng.Next(8, 12);
             var rotation = MathX.Euler(R(0, 360), R(0, 360), R(0, 360));
             switch (i % 3)
             {
-                case 0: PhysicsScene.Box($"box{i}", P(60), new Vector3(R(0.2f, 4), R(0.2f, 4), R(0.2f, 4)), layer, rotation); break;
-                case 1: PhysicsScene.Sphere($"sphere{i}", P(60), R(0.2f, 3), layer); break;
+                case 0: all.Add(PhysicsScene.Box($"box{i}", P(60), new Vector3(R(0.2f, 4), R(0.2f, 4), R(0.2f, 4)), layer, rotation)); break;
+                case 1: all.Add(PhysicsScene.Sphere($"sphere{i}", P(60), R(0.2f, 3), layer)); break;
                 default:
                     var c = PhysicsScene.Capsule($"capsule{i}", P(60), R(0.2f, 1.5f), R(1, 6), layer);
                     c.Transform.Rotation = rotation;
+                    all.Add(c);
                     break;
             }
         }
@@ -35,8 +38,11 @@ public class BroadPhaseTests : IDisposable
         var world = host.Context.Module<PhysicsWorld>();
         var buffer = new RaycastHit[64];
         int found = 0;
-        for (int q = 0; q < 200; q++)
+        for (int q = 0; q < 400; q++)
         {
+            // Halfway, everything moves by up to two units on each axis, a quarter of a cell.
+            if (q == 200)
+                foreach (var c in all) c.Transform.Position += new Vector3(R(-2, 2), R(-2, 2), R(-2, 2));
             var center = P(70);
             var half = new Vector3(R(0.5f, 8), R(0.5f, 8), R(0.5f, 8));
             var rotation = MathX.Euler(R(0, 360), R(0, 360), R(0, 360));
@@ -61,6 +67,6 @@ public class BroadPhaseTests : IDisposable
             Assert.Equal(slow, fast);
             if (fast.Length > 12) found++;
         }
-        Assert.True(found > 100, $"only {found} queries found anything");
+        Assert.True(found > 200, $"only {found} queries found anything");
     }
 }
