@@ -27,6 +27,11 @@ public abstract class Behaviour : Component
     internal bool started;
     internal bool enableCalled;
     internal bool updateAsleep;
+    internal bool lateUpdateAsleep;
+    // The late updates' alarm, kept by the scene's LateUpdateAlarms.
+    internal float lateWakeTime;
+    internal int lateSleepFrame;
+    internal int lateAlarmIndex = -1;
     internal int sceneOrder = -1;
     internal int startSlot = -1;
     internal BehaviourHooks hooks;
@@ -74,6 +79,16 @@ public abstract class Behaviour : Component
         updateAsleep = false;
         SceneObject.Scene?.RefreshDue(this);
     }
+
+    /// <summary>Takes this behaviour out of the late-update calls until the game clock reaches
+    /// <paramref name="gameTime"/>, and at least until the next frame's (even at time 0, or while the clock stands
+    /// still); <see cref="float.PositiveInfinity"/> until <see cref="WakeLateUpdates"/>, NaN as if no time. For one
+    /// whose late update would do nothing before then. A later call replaces the time. It keeps its place in the
+    /// order.</summary>
+    protected void SleepLateUpdatesUntil(float gameTime) => SceneObject.Scene?.SleepLateUpdates(this, gameTime);
+
+    /// <summary>Puts this behaviour back into the late-update calls: from this frame if its turn has not come yet.</summary>
+    protected void WakeLateUpdates() => SceneObject.Scene?.WakeLateUpdates(this);
 
     /// <summary>Enabled and on an object active in the scene.</summary>
     public bool IsActiveAndEnabled => !IsDestroyed && enabled && SceneObject.ActiveInHierarchy;

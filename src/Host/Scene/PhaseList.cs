@@ -5,7 +5,7 @@ namespace Host;
 /// <summary>
 /// The behaviours that have one frame call (update, late update or physics step), in creation order, with a bit per
 /// entry that is set while the behaviour is due its call: started, enabled and active, not destroyed (and for the
-/// update, not asleep). A phase walks the set bits only, so the many disabled behaviours (pooled copies, mostly) cost
+/// update and the late update, not asleep). A phase walks the set bits only, so the many disabled behaviours (pooled copies, mostly) cost
 /// nothing.
 /// </summary>
 internal sealed class PhaseList
@@ -40,7 +40,8 @@ internal sealed class PhaseList
         else due[slot >> 6] &= ~bit;
     }
 
-    bool IsDue(Behaviour b) => b.started && b.enableCalled && !b.IsDestroyed && !(b.updateAsleep && phase == BehaviourHooks.Update);
+    bool IsDue(Behaviour b) => b.started && b.enableCalled && !b.IsDestroyed
+        && !(b.updateAsleep && phase == BehaviourHooks.Update) && !(b.lateUpdateAsleep && phase == BehaviourHooks.LateUpdate);
 
     /// <summary>Calls the behaviours listed when the phase began that are due when their turn comes, in order; a
     /// call that enables or disables a later behaviour is seen by the time the walk gets there.</summary>

@@ -11,6 +11,8 @@ public sealed class Scene
     readonly List<Component> components = new();
     readonly PhaseList updates = new(BehaviourHooks.Update);
     readonly PhaseList lateUpdates = new(BehaviourHooks.LateUpdate);
+    readonly LateUpdateAlarms lateAlarms = new();
+    readonly Action<Behaviour> wakeLate;
     readonly PhaseList physicsSteps = new(BehaviourHooks.PhysicsStep);
     readonly PendingStarts pendingStarts = new();
     readonly Stack<List<Behaviour>> scratch = new();
@@ -21,6 +23,7 @@ public sealed class Scene
     {
         this.context = context;
         Name = name;
+        wakeLate = WakeLateUpdates;
     }
 
     public string Name { get; internal set; }
@@ -61,7 +64,11 @@ public sealed class Scene
         b.sceneOrder = nextOrder++;
         b.hooks = BehaviourOverrides.Of(b.GetType());
         if ((b.hooks & BehaviourHooks.Update) != 0) updates.Add(b);
-        if ((b.hooks & BehaviourHooks.LateUpdate) != 0) lateUpdates.Add(b);
+        if ((b.hooks & BehaviourHooks.LateUpdate) != 0)
+        {
+            lateUpdates.Add(b);
+            lateAlarms.EnsureRoom(lateUpdates.Count);
+        }
         if ((b.hooks & BehaviourHooks.PhysicsStep) != 0) physicsSteps.Add(b);
     }
 
@@ -180,6 +187,7 @@ public sealed class Scene
     void EndBehaviour(Behaviour b)
     {
         context.Routines.StopAll(b);
+        lateAlarms.Remove(b);
         if (!b.started) pendingStarts.Remove(b);
         if (!b.created) return;
         b.created = false;
@@ -222,7 +230,29 @@ public sealed class Scene
 
     internal void RunPhysicsSteps() => physicsSteps.Run(context);
     internal void RunUpdates() => updates.Run(context);
-    internal void RunLateUpdates() => lateUpdates.Run(context);
+    internal void RunLateUpdates()
+    {
+        if (lateAlarms.Count > 0) lateAlarms.Ring(context.Clock.Time, context.Clock.FrameCount, wakeLate);
+        lateUpdates.Run(context);
+    }
+
+    internal void SleepLateUpdates(Behaviour b, float until)
+    {
+        if (float.IsNaN(until)) until = float.NegativeInfinity;
+        if (float.IsPositiveInfinity(until)) lateAlarms.Remove(b);
+        else lateAlarms.Set(b, until, context.Clock.FrameCount);
+        if (b.lateUpdateAsleep) return;
+        b.lateUpdateAsleep = true;
+        RefreshDue(b);
+    }
+
+    internal void WakeLateUpdates(Behaviour b)
+    {
+        lateAlarms.Remove(b);
+        if (!b.lateUpdateAsleep) return;
+        b.lateUpdateAsleep = false;
+        RefreshDue(b);
+    }
 
     /// <summary>Drops destroyed entries from the registries; runs between frames.</summary>
     internal void Compact()

@@ -213,6 +213,80 @@ public class LifecycleTests : IDisposable
             Recorder.Calls.Where(c => c.EndsWith(suffix)).Select(c => c[..^suffix.Length]);
     }
 
+    sealed class LateSleeper : Recorder
+    {
+        public void SleepLate(float until) => SleepLateUpdatesUntil(until);
+        public void WakeLate() => WakeLateUpdates();
+    }
+
+    [Fact]
+    public void A_late_update_asleep_until_a_time_comes_back_in_the_first_later_frame_that_reaches_it()
+    {
+        var clock = host.Context.Clock;
+        var all = Enumerable.Range(0, 8).Select(i =>
+        {
+            Recorder.NextLabel = $"{i}";
+            return new SceneObject($"o{i}").AddComponent<LateSleeper>();
+        }).ToList();
+        host.Step(0.01f);
+        float t0 = clock.Time;
+        all[0].SleepLate(t0 + 0.035f);                 // frames at +0.01, +0.02, +0.03 pass, +0.04 reaches it
+        all[1].SleepLate(float.NegativeInfinity);      // no time: the next frame
+        all[2].SleepLate(float.PositiveInfinity);      // until woken
+        all[3].SleepLate(t0 + 0.015f);
+        all[3].SleepLate(t0 + 0.045f);                 // the later call replaces the time
+        all[4].SleepLate(float.NaN);                   // as if no time
+        // Gone to sleep during a frame, with no time: not that frame's late update, the next one's.
+        all[0].OnUpdateDo = r => { if (clock.FrameCount == 2) all[5].SleepLate(0f); };
+        // Woken by an earlier behaviour of the frame, before its turn: late-updated in that frame.
+        all[1].OnUpdateDo = r => { if (clock.FrameCount == 4) all[2].WakeLate(); };
+        // Asleep, then destroyed: its alarm goes with it.
+        all[6].SleepLate(t0 + 0.02f);
+        SceneObject.Destroy(all[6].SceneObject);
+
+        var lateFrames = new Dictionary<string, List<int>>();
+        for (int frame = 0; frame < 6; frame++)
+        {
+            Recorder.Calls.Clear();
+            host.Step(0.01f);
+            foreach (var c in Recorder.Calls.Where(c => c.EndsWith(".late")))
+            {
+                string label = c[..^".late".Length];
+                if (!lateFrames.TryGetValue(label, out var frames)) lateFrames[label] = frames = new List<int>();
+                frames.Add(clock.FrameCount);
+            }
+        }
+        Assert.Equal(new[] { 5, 6, 7 }, lateFrames["0"]);
+        Assert.Equal(new[] { 2, 3, 4, 5, 6, 7 }, lateFrames["1"]);
+        Assert.Equal(new[] { 4, 5, 6, 7 }, lateFrames["2"]);
+        Assert.Equal(new[] { 6, 7 }, lateFrames["3"]);
+        Assert.Equal(new[] { 2, 3, 4, 5, 6, 7 }, lateFrames["4"]);
+        Assert.Equal(new[] { 3, 4, 5, 6, 7 }, lateFrames["5"]);
+        Assert.False(lateFrames.ContainsKey("6"));
+        Assert.Equal(new[] { 2, 3, 4, 5, 6, 7 }, lateFrames["7"]);
+    }
+
+    [Fact]
+    public void While_the_game_clock_stands_still_a_late_update_asleep_for_no_time_wakes_and_one_asleep_for_a_while_does_not()
+    {
+        var clock = host.Context.Clock;
+        Recorder.NextLabel = "short";
+        var brief = new SceneObject("a").AddComponent<LateSleeper>();
+        Recorder.NextLabel = "long";
+        var longer = new SceneObject("b").AddComponent<LateSleeper>();
+        host.Step(0.01f);
+        clock.TimeScale = 0f;
+        brief.SleepLate(clock.Time);
+        longer.SleepLate(clock.Time + 0.01f);
+        Recorder.Calls.Clear();
+        for (int i = 0; i < 3; i++) host.Step(0.01f);
+        Assert.Equal(new[] { "short.late", "short.late", "short.late" }, Recorder.Calls.Where(c => c.EndsWith(".late")));
+        clock.TimeScale = 1f;
+        Recorder.Calls.Clear();
+        host.Step(0.01f);
+        Assert.Equal(new[] { "short.late", "long.late" }, Recorder.Calls.Where(c => c.EndsWith(".late")));
+    }
+
     [Fact]
     public void An_exception_in_a_call_is_logged_and_the_other_behaviours_still_run()
     {

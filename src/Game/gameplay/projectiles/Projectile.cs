@@ -338,11 +338,17 @@ public class Projectile : Behaviour
     {
         endArmedFrame = Clock.FrameCount;
         endDueAt = seconds > 0f ? Clock.Time + seconds : float.NegativeInfinity;
+        // The late update has nothing to do before then.
+        SleepLateUpdatesUntil(endDueAt);
     }
 
     protected override void OnLateUpdate()
     {
-        if (endStage == EndStage.None || Clock.FrameCount == endArmedFrame || Clock.Time < endDueAt) return;
+        if (endStage == EndStage.None || Clock.FrameCount == endArmedFrame || Clock.Time < endDueAt)
+        {
+            SleepLateUpdatesUntil(endStage == EndStage.None ? float.PositiveInfinity : endDueAt);
+            return;
+        }
         if (endStage == EndStage.Flying)
         {
             Spend();
