@@ -7,20 +7,21 @@ using Host;
 /// </summary>
 public struct FrameRamp
 {
-    float begunAt;
+    float startsAt;
     int firstFrame;
-    float delay;
     float duration;
     bool started;
 
     public bool IsActive { get; private set; }
 
+    /// <summary>The game time at which the hold ends (in no frame before the next).</summary>
+    public readonly float StartsAt => startsAt;
+
     public void Begin(float duration, float delay = 0f)
     {
-        begunAt = Clock.Time;
+        startsAt = Clock.Time + delay;
         firstFrame = Clock.FrameCount + 1;
         this.duration = duration;
-        this.delay = delay;
         started = false;
         IsActive = true;
     }
@@ -35,13 +36,13 @@ public struct FrameRamp
         eased = 0f;
         starting = false;
         if (!IsActive || Clock.FrameCount < firstFrame) return false;
-        float elapsed = Clock.Time - begunAt;
         if (!started)
         {
-            if (elapsed < delay) return false;
+            // Not (time - begun) < delay: the hold ends exactly when the clock reaches StartsAt.
+            if (Clock.Time < startsAt) return false;
             started = starting = true;
         }
-        float t = elapsed - delay;
+        float t = Clock.Time - startsAt;
         if (duration <= 0f || t >= duration)
         {
             eased = 1f;

@@ -39,6 +39,7 @@ public class TextDamage : Behaviour
         shrinking = false;
         rampEnd = scaleValue;
         ramp.Begin(scaleUp);
+        SleepLateUpdatesUntil(ramp.StartsAt);
     }
 
     /// <summary>Pop to <see cref="scaleValue"/> over <see cref="scaleUp"/>, then after <see cref="delayDown"/> down to 0
@@ -57,6 +58,8 @@ public class TextDamage : Behaviour
         shrinking = true;
         rampEnd = 0f;
         ramp.Begin(scaleDown, delayDown);
+        // Nothing to do while the text holds.
+        SleepLateUpdatesUntil(ramp.StartsAt);
     }
 
     protected override void OnDisable() => ramp.Stop();
