@@ -5,8 +5,8 @@ namespace Host;
 /// <summary>
 /// The behaviours that have one frame call (update, late update or physics step), in creation order, with a bit per
 /// entry that is set while the behaviour is due its call: started, enabled and active, not destroyed (and for the
-/// update and the late update, not asleep). A phase walks the set bits only, so the many disabled behaviours (pooled copies, mostly) cost
-/// nothing.
+/// update and the late update, not asleep). A phase walks the set bits only, so the many disabled behaviours (pooled
+/// copies, mostly) cost nothing.
 /// </summary>
 internal sealed class PhaseList
 {
