@@ -148,7 +148,8 @@ public sealed class PhysicsWorld : HostModule
     }
 
     /// <summary>Fills <see cref="candidates"/> with the colliders whose cells meet the box; with
-    /// <paramref name="touchingOnly"/>, the broad phase leaves out most of those clearly apart from it.</summary>
+    /// <paramref name="touchingOnly"/>, the broad phase leaves out most of the cell colliders clearly apart from
+    /// it.</summary>
     void Gather(in Aabb box, bool touchingOnly = false)
     {
         SyncPending();
@@ -365,8 +366,8 @@ public sealed class PhysicsWorld : HostModule
         for (int i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
-            // The broad phase has turned away most colliders clearly apart from the box (none when the box covers too
-            // many cells and every collider is met); the layer test first, then the exact bounds test for the rest.
+            // The broad phase has turned away most cell colliders clearly apart from the box (none when the box covers
+            // too many cells and every collider is met); the layer test first, then the exact bounds test for the rest.
             if (Accepts(c, mask) && !bounds.ClearlyApart(c.worldBounds) && ShapeMath.Overlaps(shape, c.shape)) found.Add(c);
         }
         found.Sort(ById);

@@ -272,8 +272,9 @@ internal sealed class SpatialHash
     /// Returns false, adding nothing, when the box covers too many cells to be worth it.</summary>
     public bool Query(in Aabb box, ColliderList results) => Query(box, results, touchingOnly: false);
 
-    /// <summary>As <see cref="Query(in Aabb, ColliderList)"/>, leaving out colliders whose bounds are clearly apart
-    /// from the box (<see cref="Aabb.ClearlyApart"/>), though not all of them: those apart by both boxes' padding.</summary>
+    /// <summary>As <see cref="Query(in Aabb, ColliderList)"/>, leaving out cell colliders whose bounds are clearly
+    /// apart from the box (<see cref="Aabb.ClearlyApart"/>), though not all of them: those apart by both boxes'
+    /// padding. The oversized colliders all come, as from the other query.</summary>
     public bool QueryTouching(in Aabb box, ColliderList results) => Query(box, results, touchingOnly: true);
 
     bool Query(in Aabb box, ColliderList results, bool touchingOnly)
@@ -286,10 +287,10 @@ internal sealed class SpatialHash
         }
         if (range.X0 <= range.X1 && range.Y0 <= range.Y1 && range.Z0 <= range.Z1 && range.Count > MaxCellsPerQuery) return false;
         int mark = NextStamp();
-        foreach (var c in CollectionsMarshal.AsSpan(oversized))
-            if (!touchingOnly || !box.ClearlyApart(c.worldBounds)) results.Add(c);
-        var padded = box.Padded();
+        // The oversized colliders are read either way: the caller's exact test turns the far ones away.
+        AddOversized(results);
         if (!anyOccupied) return true;
+        var padded = touchingOnly ? box.Padded() : default;
         for (int x = range.X0; x <= range.X1; x++)
             for (int y = range.Y0; y <= range.Y1; y++)
                 for (int z = range.Z0; z <= range.Z1; z++)
