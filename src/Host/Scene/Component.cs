@@ -4,13 +4,20 @@ namespace Host;
 public abstract class Component : HostObject
 {
     SceneObject? sceneObject;
+    // The object's transform, kept here so that reaching it does not go through the object: an object's
+    // components and its transform stay with it for life.
+    Transform? transform;
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
-    internal void AttachTo(SceneObject owner) => sceneObject = owner;
+    internal void AttachTo(SceneObject owner)
+    {
+        sceneObject = owner;
+        transform = owner.Transform;
+    }
 
-    public Transform Transform => SceneObject.Transform;
+    public Transform Transform => transform ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
     public string Name { get => SceneObject.Name; set => SceneObject.Name = value; }
     public string Tag => SceneObject.Tag;
 

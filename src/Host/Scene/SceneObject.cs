@@ -132,7 +132,7 @@ public sealed class SceneObject : HostObject
             transform.HandOverTo(t);
             transform.IsDestroyed = true;
             components[0] = t;
-            transform = t;
+            UseTransform(t);
             StateWatcher?.OnStateChanged(this);
             Scene?.OnComponentAdded(t);
             Scene?.MarkNeedsCompaction();
@@ -305,8 +305,15 @@ public sealed class SceneObject : HostObject
     internal void AddComponentRaw(Component c)
     {
         c.AttachTo(this);
-        if (c is Transform t) { components[0] = t; transform = t; }
+        if (c is Transform t) { components[0] = t; UseTransform(t); }
         else components.Add(c);
+    }
+
+    // The components keep the object's transform at hand: a replaced one is replaced for all of them.
+    void UseTransform(Transform t)
+    {
+        transform = t;
+        foreach (var c in components) c.AttachTo(this);
     }
 
     internal void SetFlagsFrom(SceneObject other)

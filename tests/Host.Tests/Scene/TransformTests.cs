@@ -89,6 +89,7 @@ public class TransformTests : IDisposable
     }
 
     sealed class Panel : Transform { }
+    sealed class Part : Component { }
 
     [Fact]
     public void Adding_a_transform_type_replaces_the_transform_and_keeps_pose_and_children()
@@ -97,8 +98,13 @@ public class TransformTests : IDisposable
         obj.Transform.LocalPosition = new Vector3(1, 2, 3);
         var child = SceneObject.CreateChild("child", obj.Transform);
         var old = obj.Transform;
+        var before = obj.AddComponent<Part>();
         var panel = obj.AddComponent<Panel>();
         Assert.Same(panel, obj.Transform);
+        // Every component reaches the new transform, the ones added before it and itself included.
+        Assert.Same(panel, before.Transform);
+        Assert.Same(panel, panel.Transform);
+        Assert.Same(panel, obj.AddComponent<Part>().Transform);
         Assert.True(old == null);
         Assert.Equal(new Vector3(1, 2, 3), panel.LocalPosition);
         Assert.Same(panel, child.Transform.Parent);
@@ -106,6 +112,7 @@ public class TransformTests : IDisposable
         var copy = SceneObject.Copy(obj);
         Assert.IsType<Panel>(copy.Transform);
         Assert.Equal(1, copy.Transform.ChildCount);
+        Assert.All(copy.GetComponents<Part>(), p => Assert.Same(copy.Transform, p.Transform));
     }
 
     [Fact]
