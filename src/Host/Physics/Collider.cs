@@ -56,4 +56,9 @@ public abstract class Collider : Behaviour, IRegistryItem
     }
 
     void OnPoseChanged() => world?.QueueSync(this);
+
+    internal void LayerChanged()
+    {
+        if (registered) world?.Relayer(this);
+    }
 }

@@ -150,11 +150,11 @@ public sealed class PhysicsWorld : HostModule
     /// <summary>Fills <see cref="candidates"/> with the colliders whose cells meet the box; with
     /// <paramref name="touchingOnly"/>, the broad phase leaves out most of the cell colliders clearly apart from
     /// it.</summary>
-    void Gather(in Aabb box, bool touchingOnly = false)
+    void Gather(in Aabb box, bool touchingOnly = false, int mask = Layers.Everything)
     {
         SyncPending();
         candidates.Clear();
-        if (!UseBroadPhase || !(touchingOnly ? hash.QueryTouching(box, candidates) : hash.Query(box, candidates)))
+        if (!UseBroadPhase || !(touchingOnly ? hash.QueryTouching(box, mask, candidates) : hash.Query(box, candidates)))
         {
             candidates.Clear();
             AddAllColliders();
@@ -193,15 +193,14 @@ public sealed class PhysicsWorld : HostModule
     }
 
     /// <summary>Moves the bodies in registry order. The bodies a few places ahead are fetched into the cache meanwhile,
-    /// each in stages: the body, then its object, then its transform.</summary>
+    /// each in stages: the body, then its transform.</summary>
     void Integrate(float dt, Vector3 gravity)
     {
         var slots = bodies.Slots;
         for (int i = 0; i < slots.Length; i++)
         {
             if (i + 8 < slots.Length && slots[i + 8] is { } far) Prefetch.Object(far);
-            if (i + 4 < slots.Length && slots[i + 4] is { } mid) Prefetch.Object(mid.SceneObject);
-            if (i + 2 < slots.Length && slots[i + 2] is { } near) Prefetch.Object(near.SceneObject.Transform, 6);
+            if (i + 4 < slots.Length && slots[i + 4] is { } near) Prefetch.Object(near.Transform, 6);
             slots[i]?.Integrate(dt, gravity);
         }
     }
@@ -354,6 +353,8 @@ public sealed class PhysicsWorld : HostModule
 
     // Queries ----------------------------------------------------------------------------------------------
 
+    internal void Relayer(Collider c) => hash.Relayer(c);
+
     static bool Accepts(Collider c, int mask) => c.registered && Layers.Contains(mask, c.Layer);
 
     /// <summary>The colliders on <paramref name="mask"/> that overlap the shape, ordered by creation.
@@ -361,7 +362,7 @@ public sealed class PhysicsWorld : HostModule
     internal ColliderList Overlap(in WorldShape shape, int mask)
     {
         var bounds = shape.Bounds();
-        Gather(bounds, touchingOnly: true);
+        Gather(bounds, touchingOnly: true, mask);
         found.Clear();
         for (int i = 0; i < candidates.Count; i++)
         {

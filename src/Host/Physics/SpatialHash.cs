@@ -6,9 +6,9 @@ namespace Host;
 /// <summary>
 /// The broad phase: a hash of cubic cells, each listing the colliders whose bounds touch it.
 /// Colliders spanning very many cells are kept on a side list that every query visits.
-/// A filed collider has a slot, and the cells list slots: each slot's padded bounds and query mark sit in one array,
-/// so that a query passes over the colliders of its cells, and turns away those clearly apart from its box, without
-/// reading the colliders themselves.
+/// A filed collider has a slot, and the cells list slots: each slot's padded bounds, layer and query mark sit in one
+/// array, so that a query passes over the colliders of its cells, and turns away those clearly apart from its box or
+/// off its layers, without reading the colliders themselves.
 /// </summary>
 internal sealed class SpatialHash
 {
@@ -19,8 +19,8 @@ internal sealed class SpatialHash
     readonly List<Collider> oversized = new();
     // Emptied cell lists by room (log2 of capacity), kept with their capacity for later cells.
     readonly Stack<List<int>>?[] spareLists = new Stack<List<int>>?[32];
-    // By slot: the filed collider's padded bounds (Aabb.Padded) and the mark of the last query that met it, and the
-    // collider.
+    // By slot: the filed collider's padded bounds (Aabb.Padded), its layer's mask bit and the mark of the last query
+    // that met it, and the collider.
     Filed[] filed = new Filed[64];
     Collider?[] filedColliders = new Collider?[64];
     // Slots freed by removals, taken again before new ones.
@@ -51,6 +51,7 @@ internal sealed class SpatialHash
     struct Filed
     {
         public Aabb Bounds;
+        public int LayerBit;
         public int Stamp;
     }
 
@@ -125,7 +126,7 @@ internal sealed class SpatialHash
                 Array.Resize(ref filedColliders, 2 * filedColliders.Length);
             }
         }
-        filed[slot] = new Filed { Bounds = c.worldBounds.Padded() };
+        filed[slot] = new Filed { Bounds = c.worldBounds.Padded(), LayerBit = Layers.MaskOf(c.Layer) };
         filedColliders[slot] = c;
         c.hashSlot = slot;
         return slot;
@@ -254,6 +255,12 @@ internal sealed class SpatialHash
         Insert(c);
     }
 
+    /// <summary>Files the collider's layer again after its object's layer changed.</summary>
+    public void Relayer(Collider c)
+    {
+        if (c.inHash && !c.oversized) filed[c.hashSlot].LayerBit = Layers.MaskOf(c.Layer);
+    }
+
     void Grow(in CellRange r)
     {
         if (!anyOccupied)
@@ -270,14 +277,15 @@ internal sealed class SpatialHash
 
     /// <summary>Adds to <paramref name="results"/> each collider whose cells the box touches, once.
     /// Returns false, adding nothing, when the box covers too many cells to be worth it.</summary>
-    public bool Query(in Aabb box, ColliderList results) => Query(box, results, touchingOnly: false);
+    public bool Query(in Aabb box, ColliderList results) => Query(box, results, touchingOnly: false, Layers.Everything);
 
-    /// <summary>As <see cref="Query(in Aabb, ColliderList)"/>, leaving out cell colliders whose bounds are clearly
-    /// apart from the box (<see cref="Aabb.ClearlyApart"/>), though not all of them: those apart by both boxes'
-    /// padding. The oversized colliders all come, as from the other query.</summary>
-    public bool QueryTouching(in Aabb box, ColliderList results) => Query(box, results, touchingOnly: true);
+    /// <summary>As <see cref="Query(in Aabb, ColliderList)"/>, leaving out the cell colliders off the layers of
+    /// <paramref name="mask"/> and those whose bounds are clearly apart from the box (<see cref="Aabb.ClearlyApart"/>),
+    /// though not all of these: those apart by both boxes' padding. The oversized colliders all come, as from the other
+    /// query.</summary>
+    public bool QueryTouching(in Aabb box, int mask, ColliderList results) => Query(box, results, touchingOnly: true, mask);
 
-    bool Query(in Aabb box, ColliderList results, bool touchingOnly)
+    bool Query(in Aabb box, ColliderList results, bool touchingOnly, int mask)
     {
         var range = RangeOf(box);
         if (anyOccupied)
@@ -296,7 +304,7 @@ internal sealed class SpatialHash
                 for (int z = range.Z0; z <= range.Z1; z++)
                     if (cells.TryGetValue(Key(x, y, z), out var list))
                     {
-                        if (touchingOnly) AddTouching(list, padded, results, mark);
+                        if (touchingOnly) AddTouching(list, padded, mask, results, mark);
                         else AddAll(list, results, mark);
                     }
         return true;
@@ -401,14 +409,14 @@ internal sealed class SpatialHash
         }
     }
 
-    void AddTouching(List<int> source, in Aabb padded, ColliderList results, int mark)
+    void AddTouching(List<int> source, in Aabb padded, int mask, ColliderList results, int mark)
     {
         foreach (int slot in CollectionsMarshal.AsSpan(source))
         {
             ref var f = ref filed[slot];
             if (f.Stamp == mark) continue;
             f.Stamp = mark;
-            if (!padded.Apart(f.Bounds)) results.Add(filedColliders[slot]!);
+            if ((f.LayerBit & mask) != 0 && !padded.Apart(f.Bounds)) results.Add(filedColliders[slot]!);
         }
     }
 }

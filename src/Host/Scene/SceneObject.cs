@@ -57,7 +57,11 @@ public sealed class SceneObject : HostObject
         set
         {
             if (value is < 0 or >= Layers.Count) throw new ArgumentOutOfRangeException(nameof(value), value, "A layer index runs from 0 to 31.");
+            if (layer == value) return;
             layer = value;
+            // The broad phase files each collider with its layer.
+            foreach (var c in components)
+                if (c is Collider collider) collider.LayerChanged();
         }
     }
 

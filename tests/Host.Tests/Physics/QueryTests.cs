@@ -174,6 +174,9 @@ public class QueryTests : IDisposable
 
         b.SceneObject.Layer = 11;
         Assert.Equal(["B"], Names(global::Host.Physics.OverlapSphere(V(50, 0, 50), 0.1f, L11)));
+        Assert.Empty(global::Host.Physics.OverlapBox(V(50, 0, 50), V(0.1f, 0.1f, 0.1f), Quaternion.Identity, L9));
+        b.SceneObject.Layer = 9;
+        Assert.Equal(["B"], Names(global::Host.Physics.OverlapBox(V(50, 0, 50), V(0.1f, 0.1f, 0.1f), Quaternion.Identity, L9)));
 
         b.Radius = 5f;
         Assert.Equal(["B"], Names(global::Host.Physics.OverlapSphere(V(54, 0, 50), 0.1f)));
