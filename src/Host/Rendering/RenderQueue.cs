@@ -99,16 +99,17 @@ public sealed class RenderQueue
 
     public void AddMesh(PrimitiveShape shape, in Matrix4x4 world, Color color)
     {
-        if (culling)
-        {
-            float scale = MathF.Sqrt(MathF.Max(
-                MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
-                    world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23),
-                world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
-            if (Outside(world.Translation, ShapeRadius[(int)shape] * scale)) return;
-        }
+        if (culling && Outside(world.Translation, ShapeRadius[(int)shape] * LargestScale(world))) return;
         meshes[(int)shape].Add(new MeshInstance(world, color));
     }
+
+    /// <summary>Radius of the primitive's bounding sphere about its centre, in object units.</summary>
+    internal static float ShapeRadiusOf(PrimitiveShape shape) => ShapeRadius[(int)shape];
+
+    /// <summary>The longest of the matrix's three axes: the most it scales any length.</summary>
+    internal static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13, m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
+        m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
 
     public void AddQuad(in QuadItem quad)
     {

@@ -27,6 +27,8 @@ public static class EnemyTemplate
         var holder = SceneParts.Child(root.Transform, "Model");
         var look = EnemyLook.For(kind);
         var model = EnemyModel.Build(holder.Transform, kind, look with { Scale = look.Scale * tuning.Scale });
+        // The fixed parts of the hull, of the turret and of each rotor draw as one on what carries them.
+        MeshGroup.Gather(model.Root);
         enemy.modelUnit = holder;
         enemy.offsetUp = model.Top * 0.5f;
 

@@ -30,6 +30,8 @@ public sealed class ShotTemplates
         };
         var look = LookOf(tuning.Look) with { Scale = tuning.Scale };
         var model = ProjectileModel.Build(root.Transform, tuning.Class, look);
+        // Every copy of a shot is drawn: its fixed parts draw as one.
+        MeshGroup.Gather(model.Model.Transform);
         shot.model = model.Model;
         shot.trail = model.Trail;
         shot.rbBullet = body;

@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Host;
+
+/// <summary>One part of a <see cref="MeshGroup"/>: a primitive shape in a colour, posed in its group's object's space.</summary>
+public readonly record struct MeshPart(string Name, PrimitiveShape Shape, Matrix4x4 Pose, Color Color);
+
+/// <summary>The parts a mesh group draws, fixed once made and shared by every copy, with a sphere that holds them all.</summary>
+[SharedAsset]
+public sealed class MeshParts
+{
+    readonly MeshPart[] parts;
+
+    public MeshParts(IEnumerable<MeshPart> parts)
+    {
+        this.parts = parts.ToArray();
+        if (this.parts.Length == 0) return;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in this.parts)
+        {
+            min = Vector3.Min(min, p.Pose.Translation);
+            max = Vector3.Max(max, p.Pose.Translation);
+        }
+        Centre = (min + max) * 0.5f;
+        foreach (var p in this.parts)
+            Radius = MathF.Max(Radius, Vector3.Distance(Centre, p.Pose.Translation) + RenderQueue.ShapeRadiusOf(p.Shape) * RenderQueue.LargestScale(p.Pose));
+    }
+
+    public IReadOnlyList<MeshPart> Parts => parts;
+
+    /// <summary>Centre and radius, in the group's object's space, of a sphere holding every part.</summary>
+    public Vector3 Centre { get; }
+    public float Radius { get; }
+
+    internal ReadOnlySpan<MeshPart> Span => parts;
+}
+
+/// <summary>
+/// Draws several primitive parts that move as one with its object: a model's fixed parts in one renderer, on one
+/// transform, instead of an object each. The group is tested against the view as a whole before its parts are.
+/// </summary>
+public sealed class MeshGroup : Renderer
+{
+    [SetInEditor] public MeshParts? Parts;
+
+    protected internal override void Collect(in CameraView view, RenderQueue queue)
+    {
+        if (Parts is not { } set) return;
+        var world = Transform.LocalToWorldMatrix;
+        if (!queue.InView(Vector3.Transform(set.Centre, world), set.Radius * RenderQueue.LargestScale(world))) return;
+        foreach (ref readonly var part in set.Span) queue.AddMesh(part.Shape, part.Pose * world, part.Color);
+    }
+
+    /// <summary>
+    /// Replaces the plain mesh parts under <paramref name="root"/> (objects without children, active, on their parent's
+    /// layer, that hold an enabled mesh renderer and nothing else) by a group on their parent, wherever a parent has two
+    /// or more of them; the parts keep their order. Their poses are fixed from then on: only for parts that nothing moves,
+    /// recolours or refers to. Returns how many parts were gathered.
+    /// </summary>
+    public static int Gather(Transform root)
+    {
+        int gathered = 0;
+        var parts = new List<MeshPart>();
+        var plain = new List<SceneObject>();
+        var pending = new Stack<Transform>();
+        pending.Push(root);
+        while (pending.TryPop(out var node))
+        {
+            parts.Clear();
+            plain.Clear();
+            for (int i = 0; i < node.ChildCount; i++)
+            {
+                var child = node.GetChild(i);
+                if (PlainPart(child, node.SceneObject.Layer) is { } renderer)
+                {
+                    parts.Add(new MeshPart(child.Name, renderer.Shape, LocalPose(child), renderer.Color));
+                    plain.Add(child.SceneObject);
+                }
+                else if (child.ChildCount > 0) pending.Push(child);
+            }
+            if (parts.Count < 2) continue;
+            var group = node.SceneObject.AddComponent<MeshGroup>();
+            group.Parts = new MeshParts(parts);
+            foreach (var obj in plain) SceneObject.Destroy(obj);
+            gathered += parts.Count;
+        }
+        return gathered;
+    }
+
+    static MeshRenderer? PlainPart(Transform t, int layer)
+    {
+        var obj = t.SceneObject;
+        if (t.ChildCount > 0 || !obj.ActiveSelf || obj.Layer != layer) return null;
+        var components = obj.ComponentList;
+        return components.Count == 2 && components[1] is MeshRenderer { Enabled: true } renderer ? renderer : null;
+    }
+
+    static Matrix4x4 LocalPose(Transform t) =>
+        Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+}
