@@ -186,7 +186,13 @@ public sealed class RenderQueue
 
     public void Clear()
     {
-        foreach (var list in meshes) list.Clear();
+        foreach (var list in meshes)
+        {
+            // A mesh list that was more than two thirds full gets room for twice what it held: once the scene is warm, a
+            // later peak up to a third above any before it finds room (a shape's count moves by whole groups of parts).
+            if (list.Count * 3 > list.Capacity * 2) list.Capacity = list.Count * 2;
+            list.Clear();
+        }
         quads.Clear();
         quadsSorted = false;
         Texts.Clear();
