@@ -254,6 +254,70 @@ public sealed class ParticleSystemTests
         }
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("growing")]
+    [InlineData("stepped")]
+    public void A_system_wholly_outside_the_view_draws_nothing_and_particles_emitted_into_it_since_the_advance_draw(string sizeCurve)
+    {
+        using var host = TestHost.Create();
+        var camera = MakeCamera();
+        var template = MakeEffect(ParticleStopAction.None);
+        template.PlayOnEnable = false;
+        template.MaxParticles = 400;
+        template.StartLifetime = 20f;
+        template.StartSpeed = 0.5f;
+        template.StartSize = 3f;
+        template.ShapeRadius = 4f;
+        template.SizeOverLifetime = SizeCurve(sizeCurve);
+        var ps = SceneObject.Copy(template.SceneObject).GetComponent<ParticleSystem>()!;
+        // Beyond the right edge of the view, 20 units ahead: the portrait view's edge there is at x = 6.5.
+        ps.Transform.Position = new Vector3(24f, 0f, 20f);
+        ps.Emit(100);
+        host.Step(0.1f);
+
+        int Drawn(bool culled) => DrawnBy(ps, culled);
+        int DrawnBy(ParticleSystem system, bool culled)
+        {
+            var queue = new RenderQueue();
+            if (culled) queue.CullTo(camera.View);
+            system.Collect(camera.View, queue);
+            if (!culled)
+            {
+                var filtered = new RenderQueue();
+                filtered.CullTo(camera.View);
+                foreach (var quad in queue.Quads) filtered.AddQuad(quad);
+                return filtered.Quads.Count;
+            }
+            return queue.Quads.Count;
+        }
+
+        Assert.Equal(0, Drawn(culled: false));
+        Assert.Equal(0, Drawn(culled: true));
+
+        // Emitted in the view after the advance: the system is not passed over.
+        ps.Transform.Position = new Vector3(0f, 0f, 20f);
+        ps.Emit(100);
+        Assert.Equal(200, ps.ParticleCount);
+        Assert.InRange(Drawn(culled: false), 100, 200);
+        Assert.Equal(Drawn(culled: false), Drawn(culled: true));
+        // And the next advance keeps both groups, near the edge: what would show still does.
+        ps.Transform.Position = new Vector3(12f, 0f, 20f);
+        host.Step(0.1f);
+        Assert.Equal(Drawn(culled: false), Drawn(culled: true));
+
+        // Particles beyond the edge whose quads reach into the view still draw: the box has room for their size.
+        var near = SceneObject.Copy(template.SceneObject).GetComponent<ParticleSystem>()!;
+        near.StartSize = 8f;
+        near.ShapeRadius = 0.2f;
+        near.StartSpeed = 0f;
+        near.Transform.Position = new Vector3(8.5f, 0f, 20f);
+        near.Emit(50);
+        host.Step(0.1f);
+        Assert.InRange(DrawnBy(near, culled: false), 1, 50);
+        Assert.Equal(DrawnBy(near, culled: false), DrawnBy(near, culled: true));
+    }
+
     internal static void AssertSameBits(Vector3 expected, Vector3 actual)
     {
         Assert.Equal(BitConverter.SingleToInt32Bits(expected.X), BitConverter.SingleToInt32Bits(actual.X));

@@ -54,6 +54,12 @@ public sealed class ParticleSystem : Renderer
 
     Particle[] particles = [];
     int count;
+    // A box around the live particles' positions and the largest of their sizes, kept by the advance and by each
+    // emission, so that a system wholly outside the view is passed over without reading its particles. A particle
+    // whose position or size is not finite leaves the system without a box.
+    Vector3 boundsMin, boundsMax;
+    float largestSize;
+    bool unbounded;
     float cycleTime;
     float emitDebt;
     bool emitting;
@@ -177,6 +183,7 @@ public sealed class ParticleSystem : Renderer
         EnsureCapacity();
         var rng = random ??= new SeededRandom(InstanceId);
         int end = amount <= 0 ? count : amount >= particles.Length - count ? particles.Length : count + amount;
+        if (count == 0) ClearBounds();
         if (count < end)
         {
             bool sphere = Shape == ParticleEmitShape.Sphere;
@@ -194,6 +201,7 @@ public sealed class ParticleSystem : Renderer
                 p.Age = 0f;
                 p.Lifetime = MathF.Max(1e-3f, lifetime * Vary(rng, variation));
                 p.Size = size * Vary(rng, variation);
+                Bound(p);
             }
             count = end;
         }
@@ -216,6 +224,22 @@ public sealed class ParticleSystem : Renderer
         if (particles.Length == capacity) return;
         Array.Resize(ref particles, capacity);
         count = Math.Min(count, capacity);
+    }
+
+    void ClearBounds()
+    {
+        boundsMin = new Vector3(float.MaxValue);
+        boundsMax = new Vector3(float.MinValue);
+        largestSize = 0f;
+        unbounded = false;
+    }
+
+    void Bound(in Particle p)
+    {
+        boundsMin = Vector3.Min(boundsMin, p.Position);
+        boundsMax = Vector3.Max(boundsMax, p.Position);
+        largestSize = MathF.Max(largestSize, MathF.Abs(p.Size));
+        if (!float.IsFinite(p.Position.X + p.Position.Y + p.Position.Z + p.Size)) unbounded = true;
     }
 
     void SetCount(int value)
@@ -306,17 +330,20 @@ public sealed class ParticleSystem : Renderer
         var pull = Gravity * GravityModifier * dt;
         var store = particles;
         int live = count;
+        ClearBounds();
         for (int i = live - 1; i >= 0; i--)
         {
             ref var p = ref store[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
+                // The last one, moved here, was advanced already.
                 p = store[--live];
                 continue;
             }
             p.Velocity += pull;
             p.Position += p.Velocity * dt;
+            Bound(p);
         }
         count = live;
 
@@ -377,6 +404,9 @@ public sealed class ParticleSystem : Renderer
         // it: a particle outside the view at that bound is outside at its own size, so it is dropped before its curve
         // is evaluated. (At a NaN life the curve gives NaN, whose quad is never culled.)
         float sizeBound = sizeCurve?.MagnitudeBound ?? 1f;
+        if (count > 0 && !unbounded && !queue.InView((boundsMin + boundsMax) * 0.5f,
+                Vector3.Distance(boundsMin, boundsMax) * 0.5f + largestSize * 0.5f * sizeBound * 1.4157f + 1e-3f))
+            return;
         var store = particles.AsSpan(0, count);
         for (int i = 0; i < store.Length; i++)
         {
