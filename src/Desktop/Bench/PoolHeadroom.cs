@@ -4,7 +4,7 @@ namespace Desktop.Bench;
 
 /// <summary>
 /// Grows every object pool ahead of a load, so that a random peak (more shots, effects, texts or enemies of a
-/// kind alive at once than ever before) finds a free copy instead of making one. Each pool is taken through the
+/// kind alive at once than ever before) finds a free copy instead of making one, and the drawing's lists to twice their room. Each pool is taken through the
 /// pooling API until it holds its copies plus a margin; the new copies are placed under the parent its latest copy
 /// has, where their first use would put them. The copies taken stay out through one paused frame (no game time
 /// passes, as under a dialog), so that they start as a used copy has, then all return to their pools: a copy that
@@ -39,6 +39,9 @@ public static class PoolHeadroom
             }
             made += pool.Count - before;
         }
+
+        // The drawing's lists likewise: a shape's count moves by whole groups of parts.
+        RenderModule.Get().ReserveRoom(2f);
 
         var clock = context.Clock;
         float scale = clock.TimeScale;

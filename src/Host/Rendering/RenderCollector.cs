@@ -185,6 +185,12 @@ internal sealed class RenderCollector : IDisposable
         if ((uint)(j = k + ParentAhead) < (uint)n) renderers[places[j]].Transform.PrefetchParent();
     }
 
+    /// <summary>Multiplies the room of every run's lists by <paramref name="factor"/>.</summary>
+    internal void GrowRoom(float factor)
+    {
+        foreach (var part in runQueues) part.GrowRoom(factor);
+    }
+
     public void Dispose()
     {
         workers.Dispose();

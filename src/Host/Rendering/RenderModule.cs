@@ -113,6 +113,14 @@ public sealed class RenderModule : HostModule
         queue.Clear();
     }
 
+    /// <summary>Gives the drawing queues room for <paramref name="factor"/> times the meshes, quads and texts they have room
+    /// for now: once a scene is warm, a later, higher peak of its drawing then grows no list.</summary>
+    public void ReserveRoom(float factor)
+    {
+        queue.GrowRoom(factor);
+        collector.GrowRoom(factor);
+    }
+
     void SortCameras()
     {
         // Insertion sort: stable, allocation-free, and the list is tiny.

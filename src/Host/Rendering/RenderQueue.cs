@@ -184,15 +184,24 @@ public sealed class RenderQueue
         if (sortedTexts.Capacity < room[meshes.Length]) sortedTexts.Capacity = room[meshes.Length];
     }
 
+    /// <summary>Multiplies the room of the lists of meshes, quads and texts and of their sort keys by
+    /// <paramref name="factor"/> (at least 1).</summary>
+    internal void GrowRoom(float factor)
+    {
+        factor = MathF.Max(1f, factor);
+        int Grown(int room) => (int)MathF.Ceiling(room * factor);
+        foreach (var list in meshes) list.Capacity = Grown(list.Capacity);
+        quads.Capacity = Grown(quads.Capacity);
+        sortedQuads.Capacity = Grown(sortedQuads.Capacity);
+        texts.Capacity = Grown(texts.Capacity);
+        sortedTexts.Capacity = Grown(sortedTexts.Capacity);
+        Array.Resize(ref keys, Grown(keys.Length));
+        Array.Resize(ref textKeys, Grown(textKeys.Length));
+    }
+
     public void Clear()
     {
-        foreach (var list in meshes)
-        {
-            // A mesh list that was more than two thirds full gets room for twice what it held: once the scene is warm, a
-            // later peak up to a third above any before it finds room (a shape's count moves by whole groups of parts).
-            if (list.Count * 3 > list.Capacity * 2) list.Capacity = list.Count * 2;
-            list.Clear();
-        }
+        foreach (var list in meshes) list.Clear();
         quads.Clear();
         quadsSorted = false;
         Texts.Clear();

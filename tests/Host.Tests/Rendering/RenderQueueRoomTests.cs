@@ -3,25 +3,45 @@ using Host;
 
 namespace Host.Tests.Rendering;
 
-/// <summary>A queue's mesh lists keep room ahead of the peaks they have held, so that a warm scene's next, somewhat
-/// higher peak allocates nothing.</summary>
+/// <summary>Room reserved ahead in the drawing queues takes a warm scene's next, higher peak without growing a list.</summary>
 public sealed class RenderQueueRoomTests
 {
-    [Fact]
-    public void After_a_peak_a_third_more_meshes_fit_without_allocating()
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(3, true)]
+    [InlineData(0, false)]
+    [InlineData(3, false)]
+    public void After_room_is_reserved_a_higher_peak_of_meshes_quads_and_texts_allocates_nothing(int workers, bool reserve)
     {
-        var queue = new RenderQueue();
-        void Fill(int n)
+        using var host = TestHost.Create();
+        var render = RenderModule.Get();
+        render.CollectWorkers = workers;
+        render.ParallelFrom = 0;
+        render.CollectRunLength = 64;
+        new SceneObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -30);
+        // A thousand parts in view and four hundred far out of it, each a mesh, a text and a picture.
+        var parts = new List<SceneObject>();
+        for (int i = 0; i < 1400; i++)
         {
-            queue.Clear();
-            for (int i = 0; i < n; i++) queue.AddMesh(PrimitiveShape.Box, Matrix4x4.Identity, Color.White);
+            var obj = new SceneObject("Part");
+            obj.AddComponent<MeshRenderer>();
+            obj.AddComponent<WorldText>().Text = "7";
+            SceneObject.CreateChild("Picture", obj.Transform).AddComponent<SpriteRenderer>();
+            obj.Transform.Position = i < 1000 ? new Vector3(i % 10 - 4.5f, i / 100 - 4.5f, 5) : new Vector3(10_000, 0, 0);
+            parts.Add(obj);
         }
+        host.Step(0.02f);
+        host.Step(0.02f);
+        if (reserve) render.ReserveRoom(1.5f);
+        host.Step(0.02f);
 
-        Fill(4000);
-        Fill(10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Fill(5300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(5300, queue.MeshCount);
+        // The far ones come into view: the most drawn yet.
+        for (int i = 1000; i < 1400; i++) parts[i].Transform.Position = new Vector3(i % 10 - 4.5f, 0, 6);
+        // The workers' allocations count as well.
+        long before = GC.GetTotalAllocatedBytes(precise: true);
+        host.Step(0.02f);
+        long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+        if (reserve) Assert.Equal(0, allocated);
+        else Assert.True(allocated > 0, "Without room reserved, the higher peak should have grown a list.");
     }
 }
