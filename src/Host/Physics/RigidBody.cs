@@ -74,7 +74,7 @@ public sealed class RigidBody : Behaviour, IRegistryItem
         pendingForce = pendingAcceleration = Vector3.Zero;
         velocity += acceleration * dt;
         if (Drag > 0f) velocity *= MathF.Max(0f, 1f - Drag * dt);
-        if (velocity != Vector3.Zero) Transform.Position += velocity * dt;
+        if (velocity != Vector3.Zero) Transform.MoveInWorld(velocity * dt);
     }
 
     protected override void OnEnable() => HostContext.Current.Module<PhysicsWorld>().Register(this);

@@ -218,6 +218,11 @@ public class Transform : Component
 
     // Motion -----------------------------------------------------------------------------------------
 
+    /// <summary>Moves by <paramref name="delta"/> in world space, as adding it to <see cref="Position"/> does, without
+    /// working out this transform's own world pose first (only the parent's).</summary>
+    internal void MoveInWorld(Vector3 delta) =>
+        LocalPosition = localPosition + (parent is null ? delta : parent.InverseTransformVector(delta));
+
     public void Translate(Vector3 delta, Space relativeTo = Space.Self) =>
         Position += relativeTo == Space.Self ? TransformDirection(delta) : delta;
 

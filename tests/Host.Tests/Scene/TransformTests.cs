@@ -116,6 +116,26 @@ public class TransformTests : IDisposable
     }
 
     [Fact]
+    public void A_move_in_world_space_lands_where_adding_to_the_position_does_under_a_turned_scaled_parent()
+    {
+        var parent = new SceneObject("parent").Transform;
+        parent.Position = new Vector3(3, -2, 5);
+        parent.Rotation = MathX.Euler(20, 130, -35);
+        parent.LocalScale = new Vector3(2, 0.5f, 3);
+        var moved = SceneObject.CreateChild("moved", parent).Transform;
+        var added = SceneObject.CreateChild("added", parent).Transform;
+        moved.LocalPosition = added.LocalPosition = new Vector3(1, 1, 1);
+        var delta = new Vector3(0.7f, -1.3f, 2.1f);
+        for (int i = 0; i < 10; i++)
+        {
+            moved.MoveInWorld(delta);
+            added.Position += delta;
+        }
+        Near(added.Position, moved.Position);
+        Near(parent.TransformPoint(new Vector3(1, 1, 1)) + 10 * delta, moved.Position);
+    }
+
+    [Fact]
     public void Children_follow_a_replaced_transform_that_moves_before_it_is_read()
     {
         var obj = new SceneObject("ui");
