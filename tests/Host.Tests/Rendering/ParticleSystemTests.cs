@@ -192,6 +192,20 @@ public sealed class ParticleSystemTests
         Assert.False(effect.ActiveSelf);
     }
 
+    /// <summary>A template that emits only when asked, particles that outlive the test (20 s at the least).</summary>
+    static ParticleSystem MakeLongLived(int maxParticles, float speed, float size, float radius, string sizeCurve)
+    {
+        var template = MakeEffect(ParticleStopAction.None);
+        template.PlayOnEnable = false;
+        template.MaxParticles = maxParticles;
+        template.StartLifetime = 20f;
+        template.StartSpeed = speed;
+        template.StartSize = size;
+        template.ShapeRadius = radius;
+        template.SizeOverLifetime = SizeCurve(sizeCurve);
+        return template;
+    }
+
     static Camera MakeCamera() =>
         new SceneObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
 
@@ -216,15 +230,8 @@ public sealed class ParticleSystemTests
     {
         using var host = TestHost.Create();
         var camera = MakeCamera();
-        var template = MakeEffect(ParticleStopAction.None);
-        template.PlayOnEnable = false;
-        template.MaxParticles = 2000;
-        template.StartLifetime = 20f; // 2 s at the least: all alive at the end
-        template.StartSpeed = 0f;
+        var template = MakeLongLived(2000, speed: 0f, size: 6f, radius: 25f, sizeCurve);
         template.Variation = 0.9f;
-        template.StartSize = 6f;
-        template.ShapeRadius = 25f;
-        template.SizeOverLifetime = SizeCurve(sizeCurve);
         // Centred on the right edge of the view, so that the scatter straddles it.
         template.Transform.Position = new Vector3(20f * MathF.Tan(30f * MathX.Deg2Rad), 0f, 20f);
         var ps = SceneObject.Copy(template.SceneObject).GetComponent<ParticleSystem>()!;
@@ -262,14 +269,7 @@ public sealed class ParticleSystemTests
     {
         using var host = TestHost.Create();
         var camera = MakeCamera();
-        var template = MakeEffect(ParticleStopAction.None);
-        template.PlayOnEnable = false;
-        template.MaxParticles = 400;
-        template.StartLifetime = 20f;
-        template.StartSpeed = 0.5f;
-        template.StartSize = 3f;
-        template.ShapeRadius = 4f;
-        template.SizeOverLifetime = SizeCurve(sizeCurve);
+        var template = MakeLongLived(400, speed: 0.5f, size: 3f, radius: 4f, sizeCurve);
         var ps = SceneObject.Copy(template.SceneObject).GetComponent<ParticleSystem>()!;
         // Beyond the right edge of the view, 20 units ahead: the portrait view's edge there is at x = 6.5.
         ps.Transform.Position = new Vector3(24f, 0f, 20f);
