@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Host;
 
@@ -11,7 +12,7 @@ public sealed class MeshParts
 {
     readonly MeshPart[] parts;
 
-    public MeshParts(IEnumerable<MeshPart> parts)
+    public MeshParts(ReadOnlySpan<MeshPart> parts)
     {
         this.parts = parts.ToArray();
         if (this.parts.Length == 0) return;
@@ -60,30 +61,34 @@ public sealed class MeshGroup : Renderer
     /// </summary>
     public static int Gather(Transform root)
     {
-        int gathered = 0;
         var parts = new List<MeshPart>();
         var plain = new List<SceneObject>();
-        var pending = new Stack<Transform>();
-        pending.Push(root);
-        while (pending.TryPop(out var node))
+        return GatherUnder(root, parts, plain);
+    }
+
+    static int GatherUnder(Transform node, List<MeshPart> parts, List<SceneObject> plain)
+    {
+        int gathered = 0;
+        parts.Clear();
+        plain.Clear();
+        for (int i = 0; i < node.ChildCount; i++)
         {
-            parts.Clear();
-            plain.Clear();
-            for (int i = 0; i < node.ChildCount; i++)
-            {
-                var child = node.GetChild(i);
-                if (PlainPart(child, node.SceneObject.Layer) is { } renderer)
-                {
-                    parts.Add(new MeshPart(child.Name, renderer.Shape, LocalPose(child), renderer.Color));
-                    plain.Add(child.SceneObject);
-                }
-                else if (child.ChildCount > 0) pending.Push(child);
-            }
-            if (parts.Count < 2) continue;
-            var group = node.SceneObject.AddComponent<MeshGroup>();
-            group.Parts = new MeshParts(parts);
+            var child = node.GetChild(i);
+            if (PlainPart(child, node.SceneObject.Layer) is not { } renderer) continue;
+            parts.Add(new MeshPart(child.Name, renderer.Shape, LocalPose(child), renderer.Color));
+            plain.Add(child.SceneObject);
+        }
+        if (parts.Count >= 2)
+        {
+            node.SceneObject.AddComponent<MeshGroup>().Parts = new MeshParts(CollectionsMarshal.AsSpan(parts));
             foreach (var obj in plain) SceneObject.Destroy(obj);
             gathered += parts.Count;
+        }
+        // What is left under the node are the parts that stay objects and the pivots, whose own parts come next.
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (child.ChildCount > 0) gathered += GatherUnder(child, parts, plain);
         }
         return gathered;
     }
