@@ -8,10 +8,10 @@ namespace Desktop.Bench;
 /// Runs the real game scene headless at a load (enemies alive, shots in flight), frames of one fixed step each,
 /// and prints per load the median and 99th percentile of a step's milliseconds, the bytes allocated per frame (by
 /// every thread: the frame's workers too) and the gen-0 collections in the measured window. The warm-up lets the
-/// helicopter pick skills for a while, then holds its arsenal, so the measured window is a steady fight. Then every object pool grows ahead by a margin over what
-/// the warm-up needed (<see cref="PoolHeadroom"/>) and the number texts the window may show are built, so that its
-/// random peaks make no new copies. Without a load it climbs a ladder of three loads, each ten
-/// times the one before, and prints the cost ratio between rungs.
+/// helicopter pick skills for a while, then holds its arsenal, so the measured window is a steady fight. Then every
+/// object pool and the drawing's lists grow ahead by a margin over what the warm-up needed (<see cref="PoolHeadroom"/>)
+/// and the number texts the window may show are built, so that its random peaks make no new copies. Without a load it
+/// climbs a ladder of three loads, each ten times the one before, and prints the cost ratio between rungs.
 /// </summary>
 public static class GameBench
 {

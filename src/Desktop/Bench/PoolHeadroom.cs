@@ -4,11 +4,11 @@ namespace Desktop.Bench;
 
 /// <summary>
 /// Grows every object pool ahead of a load, so that a random peak (more shots, effects, texts or enemies of a
-/// kind alive at once than ever before) finds a free copy instead of making one, and the drawing's lists to twice their room. Each pool is taken through the
-/// pooling API until it holds its copies plus a margin; the new copies are placed under the parent its latest copy
-/// has, where their first use would put them. The copies taken stay out through one paused frame (no game time
-/// passes, as under a dialog), so that they start as a used copy has, then all return to their pools: a copy that
-/// never started would be visited at every start point of every later frame.
+/// kind alive at once than ever before) finds a free copy instead of making one, and the drawing's lists to twice
+/// their room. Each pool is taken through the pooling API until it holds its copies plus a margin; the new copies are
+/// placed under the parent its latest copy has, where their first use would put them. The copies taken stay out
+/// through one paused frame (no game time passes, as under a dialog), so that they start as a used copy has, then all
+/// return to their pools: a copy that never started would be visited at every start point of every later frame.
 /// </summary>
 public static class PoolHeadroom
 {
