@@ -34,13 +34,13 @@ public sealed class MeshGroup : Renderer
 
     static int GatherUnder(Transform node, List<MeshPart> parts, List<SceneObject> plain)
     {
-        int gathered = 0;
+        int gathered = 0, layer = node.SceneObject.Layer;
         parts.Clear();
         plain.Clear();
         for (int i = 0; i < node.ChildCount; i++)
         {
             var child = node.GetChild(i);
-            if (PlainPart(child, node.SceneObject.Layer) is not { } renderer) continue;
+            if (PlainPart(child, layer) is not { } renderer) continue;
             parts.Add(new MeshPart(child.Name, renderer.Shape, LocalPose(child), renderer.Color));
             plain.Add(child.SceneObject);
         }
