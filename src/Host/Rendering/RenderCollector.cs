@@ -22,9 +22,11 @@ internal sealed class RenderCollector : IDisposable
     readonly List<(int Place, Exception Error)> errors = new();
     readonly object errorLock = new();
     readonly WorkerThreads workers;
-    // Set when the merge is planned and when its last range is merged.
-    readonly ManualResetEventSlim planned = new(false);
-    readonly ManualResetEventSlim merged = new(false);
+    // Released once a frame: when the merge is planned, once for every thread; when its last range is merged (by
+    // another thread than the frame's), once for the frame's thread. Semaphores make their lock at once, where an event
+    // would make it at its first wait that blocks, in some later frame.
+    readonly SemaphoreSlim planned = new(0);
+    readonly SemaphoreSlim merged = new(0);
     readonly QuadRangeMerge merge = new();
 
     // This frame's job, set before the workers are released.
@@ -77,15 +79,12 @@ internal sealed class RenderCollector : IDisposable
         output = queue;
         nextRun = 0;
         collecting = workers.Count + 1;
-        planned.Reset();
-        merged.Reset();
         workers.Release();
         TakeRuns();
         planned.Wait();
         queue.AppendMeshesAndTexts(runQueues, runCount);
-        merge.TakeRanges(0);
         // Only ranges under way are waited for, not workers still waking.
-        if (!merge.Done) merged.Wait();
+        if (!merge.TakeRanges(0)) merged.Wait();
 
         ShareRoom();
         registry = null;
@@ -112,7 +111,7 @@ internal sealed class RenderCollector : IDisposable
     {
         TakeRuns();
         planned.Wait();
-        if (merge.TakeRanges(slot)) merged.Set();
+        if (merge.TakeRanges(slot)) merged.Release();
     }
 
     // Collects runs until none is left; the last thread to finish plans the merge and lets all threads merge.
@@ -132,8 +131,8 @@ internal sealed class RenderCollector : IDisposable
         if (Interlocked.Decrement(ref collecting) != 0) return;
         int takers = workers.Count + 1;
         merge.Plan(runQueues, runCount, output!, RangesPerThread * takers, takers);
-        if (merge.Done) merged.Set();
-        planned.Set();
+        if (merge.Done) merged.Release();
+        planned.Release(takers);
     }
 
     // Places gathered at a time for the fetch pipeline: a run's worth, on the stack.

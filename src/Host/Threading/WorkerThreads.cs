@@ -19,6 +19,12 @@ internal sealed class WorkerThreads : IDisposable
     /// most seven (the phases are bound by memory; fourteen gave nothing more).</summary>
     public static readonly int FrameHelpers = Math.Clamp(Environment.ProcessorCount - 1, 0, 7);
 
+    static long allocated;
+
+    /// <summary>Bytes the jobs of every worker thread in the process have allocated so far; with the caller's own
+    /// count, what a parallel phase allocated, without other threads' (a test runner's, the runtime's).</summary>
+    public static long AllocatedBytes => Interlocked.Read(ref allocated);
+
     readonly string name;
     readonly Action<int> job;
     readonly SemaphoreSlim start = new(0);
@@ -66,7 +72,9 @@ internal sealed class WorkerThreads : IDisposable
         {
             start.Wait();
             if (stopping) return;
+            long before = GC.GetAllocatedBytesForCurrentThread();
             job(slot);
+            Interlocked.Add(ref allocated, GC.GetAllocatedBytesForCurrentThread() - before);
             Interlocked.Decrement(ref running);
         }
     }

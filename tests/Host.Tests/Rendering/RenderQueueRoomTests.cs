@@ -37,10 +37,10 @@ public sealed class RenderQueueRoomTests
 
         // The far ones come into view: the most drawn yet.
         for (int i = 1000; i < 1400; i++) parts[i].Transform.Position = new Vector3(i % 10 - 4.5f, 0, 6);
-        // The workers' allocations count as well.
-        long before = GC.GetTotalAllocatedBytes(precise: true);
+        // The workers' allocations count as well (and not the test runner's threads').
+        long before = GC.GetAllocatedBytesForCurrentThread() + WorkerThreads.AllocatedBytes;
         host.Step(0.02f);
-        long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() + WorkerThreads.AllocatedBytes - before;
         if (reserve) Assert.Equal(0, allocated);
         else Assert.True(allocated > 0, "Without room reserved, the higher peak should have grown a list.");
     }
