@@ -32,6 +32,19 @@ public sealed class ParticleStageTests
         return ps;
     }
 
+    /// <summary>A system of one burst of five particles living <paramref name="lifetime"/>, played by its root.</summary>
+    static ParticleSystem Burst(SceneObject holder, float lifetime)
+    {
+        var ps = holder.AddComponent<ParticleSystem>();
+        ps.PlayOnEnable = false;
+        ps.Variation = 0f;
+        ps.Duration = 0.05f;
+        ps.RateOverTime = 0f;
+        ps.BurstCount = 5;
+        ps.StartLifetime = lifetime;
+        return ps;
+    }
+
     /// <summary>Playing systems enough that the stage's work is shared out in several chunks.</summary>
     static void AddFillers(int count)
     {
@@ -176,20 +189,10 @@ public sealed class ParticleStageTests
         var effect = new SceneObject("Effect");
         effect.SetActive(false);
         var childObject = SceneObject.CreateChild("Child", effect.Transform);
-        ParticleSystem root = null!, child = null!;
-        if (childFirst) child = childObject.AddComponent<ParticleSystem>();
-        root = effect.AddComponent<ParticleSystem>();
-        if (!childFirst) child = childObject.AddComponent<ParticleSystem>();
-        foreach (var ps in new[] { root, child })
-        {
-            ps.PlayOnEnable = false;
-            ps.Variation = 0f;
-            ps.Duration = 0.05f;
-            ps.RateOverTime = 0f;
-            ps.BurstCount = 5;
-        }
-        root.StartLifetime = 0.1f;
-        child.StartLifetime = 0.3f;
+        ParticleSystem child = null!;
+        if (childFirst) child = Burst(childObject, 0.3f);
+        var root = Burst(effect, 0.1f);
+        if (!childFirst) child = Burst(childObject, 0.3f);
         root.StopAction = ParticleStopAction.Deactivate;
         effect.SetActive(true);
         root.Play();
@@ -203,6 +206,103 @@ public sealed class ParticleStageTests
         }
         Assert.True(childDone > 0);
         Assert.Equal(childDone + framesAfterChild, rootDone);
+    }
+
+    public enum MemberEnd { PlaysOut, Disabled, Destroyed, Cleared }
+
+    public static TheoryData<MemberEnd, bool, int> MemberEnds()
+    {
+        var data = new TheoryData<MemberEnd, bool, int>();
+        foreach (var end in Enum.GetValues<MemberEnd>())
+        foreach (bool lastFirst in new[] { false, true })
+        foreach (int workers in new[] { 0, 3 })
+            data.Add(end, lastFirst, workers);
+        return data;
+    }
+
+    /// <summary>A root waiting on two members stops in the frame its turn in the update order gives once the last is no
+    /// longer live: the frame after a later member plays out, the same frame for an earlier one, and the frame the
+    /// member is disabled, destroyed or cleared during the update calls. While it waits, the frame's thread has no
+    /// work for it.</summary>
+    [Theory, MemberData(nameof(MemberEnds))]
+    public void A_waiting_root_stops_in_the_frame_its_turn_gives_and_costs_nothing_meanwhile(MemberEnd end, bool lastFirst, int workers)
+    {
+        using var host = CreateHost(workers);
+        var script = new SceneObject("Script").AddComponent<RunInUpdate>();
+        var effect = new SceneObject("Effect");
+        effect.SetActive(false);
+        var first = SceneObject.CreateChild("First", effect.Transform);
+        var last = SceneObject.CreateChild("Last", effect.Transform);
+        ParticleSystem lastMember = null!;
+        if (lastFirst) lastMember = Burst(last, 0.6f);
+        var root = Burst(effect, 0.1f);
+        var firstMember = Burst(first, 0.2f);
+        if (!lastFirst) lastMember = Burst(last, 0.6f);
+        root.StopAction = ParticleStopAction.Deactivate;
+        effect.SetActive(true);
+        root.Play();
+
+        const int EndFrame = 8;
+        int firstDone = -1, lastDone = -1, rootDone = -1, busyWhileWaiting = 0;
+        for (int frame = 1; frame <= 30 && rootDone < 0; frame++)
+        {
+            if (frame == EndFrame && end != MemberEnd.PlaysOut)
+                script.Next = end switch
+                {
+                    MemberEnd.Disabled => () => lastMember.Enabled = false,
+                    MemberEnd.Destroyed => () => SceneObject.Destroy(last),
+                    _ => () => lastMember.Clear(false),
+                };
+            host.Step(0.05f);
+            if (firstDone < 0 && firstMember.ParticleCount == 0) firstDone = frame;
+            if (lastDone < 0 && lastMember.ParticleCount == 0) lastDone = frame;
+            if (!effect.ActiveSelf) rootDone = frame;
+            // From the frame after the root looked again at the first member's end, to the last member's end.
+            else if (firstDone > 0 && frame > firstDone + 1 && (lastDone < 0 || frame < lastDone)
+                && (end == MemberEnd.PlaysOut || frame < EndFrame))
+                busyWhileWaiting += Stage(host).Settled;
+        }
+        Assert.True(firstDone is > 2 and < EndFrame - 2, $"the first member played out at frame {firstDone}");
+        // A member that plays out or is cleared by the update calls is still playing when a later root's turn comes
+        // (it stops playing in its own advance), so that root looks again in the next frame; a disabled or destroyed
+        // member has stopped at once.
+        int expected = end switch
+        {
+            MemberEnd.PlaysOut => lastDone + (lastFirst ? 0 : 1),
+            MemberEnd.Cleared => EndFrame + (lastFirst ? 0 : 1),
+            _ => EndFrame,
+        };
+        Assert.Equal(expected, rootDone);
+        Assert.Equal(0, busyWhileWaiting);
+    }
+
+    /// <summary>Two roots waiting on one member (an effect in an effect): the inner one holds the member, the outer one
+    /// looks every frame, and the outer one still stops in the frame after the member plays out.</summary>
+    [Theory, MemberData(nameof(Workers))]
+    public void Two_roots_waiting_on_one_member_both_see_it_end(int workers)
+    {
+        using var host = CreateHost(workers);
+        var effect = new SceneObject("Effect");
+        effect.SetActive(false);
+        var inner = SceneObject.CreateChild("Inner", effect.Transform);
+        var outerRoot = Burst(effect, 0.1f);
+        var innerRoot = Burst(inner, 0.15f);
+        var member = Burst(SceneObject.CreateChild("Member", inner.Transform), 0.5f);
+        outerRoot.StopAction = innerRoot.StopAction = ParticleStopAction.Deactivate;
+        effect.SetActive(true);
+        outerRoot.Play();
+
+        int memberDone = -1, rootDone = -1;
+        for (int frame = 1; frame <= 30 && rootDone < 0; frame++)
+        {
+            host.Step(0.05f);
+            if (memberDone < 0 && member.ParticleCount == 0) memberDone = frame;
+            if (!effect.ActiveSelf) rootDone = frame;
+        }
+        Assert.True(memberDone > 4);
+        Assert.Equal(memberDone + 1, rootDone);
+        Assert.True(inner.ActiveSelf, "the outer root stopped first, at its earlier turn");
+        Assert.Equal(0, Stage(host).AwakeCount);
     }
 
     /// <summary>Systems disabled, destroyed, enabled, played or made during the update calls: the stage advances the

@@ -31,6 +31,10 @@ public sealed class ParticleStage : HostModule, IRangeBody
     const int FetchAhead = 16;
     float delta;
     int stamp;
+    // The settling pass: how many systems it walks, the turn it is at (-1 outside it), how many it had work for.
+    int settleCount;
+    int settling = -1;
+    int settled;
 
     public static ParticleStage Get() => HostContext.Current.Module<ParticleStage>();
 
@@ -42,6 +46,9 @@ public sealed class ParticleStage : HostModule, IRangeBody
 
     /// <summary>Systems the next stage advances (woken ones included).</summary>
     internal int AwakeCount => awakeCount + woken.Count;
+
+    /// <summary>Systems the last stage had work for on the frame's thread.</summary>
+    internal int Settled => settled;
 
     protected override void OnAttach(HostContext ctx) => ctx.Loop.Hook(FramePhase.AfterUpdate, Advance);
 
@@ -74,11 +81,18 @@ public sealed class ParticleStage : HostModule, IRangeBody
         var flags = attention;
         float dt = delta;
         int s = stamp;
-        for (int i = from; i < to; i++) flags[i] = systems[i].System.Advance(dt, s);
+        for (int i = from; i < to; i++)
+        {
+            var system = systems[i].System;
+            system.stageSlot = i;
+            flags[i] = system.Advance(dt, s);
+        }
     }
 
     // In update order; a stop action may wake systems (into the woken list) or end later ones (seen at their turn).
-    // Most systems need nothing; the ones that do are fetched into the cache a few turns ahead.
+    // Most systems need nothing; the ones that do are fetched into the cache a few turns ahead. A system that is no
+    // longer live hands back the one waiting on it: later in the order, it looks at its family this pass, as its turn
+    // would have; earlier, the next.
     void Settle(int n)
     {
         var systems = awake;
@@ -89,6 +103,8 @@ public sealed class ParticleStage : HostModule, IRangeBody
             if (flags[i]) marked[m++] = i;
         var log = Context.Log;
         int kept = 0, next = 0;
+        settled = 0;
+        settleCount = n;
         for (int i = 0; i < n; i++)
         {
             if (next < m && marked[next] == i)
@@ -96,17 +112,34 @@ public sealed class ParticleStage : HostModule, IRangeBody
                 if (next + FetchAhead < m) systems[marked[next + FetchAhead]].System.Prefetch();
                 if (next + FetchAhead / 2 < m) systems[marked[next + FetchAhead / 2]].System.PrefetchWitness();
                 next++;
-                if (!SettleOne(systems[i].System, log))
+            }
+            if (flags[i])
+            {
+                var system = systems[i].System;
+                settled++;
+                settling = i;
+                bool stays = SettleOne(system, log);
+                system.ReleaseWaiter();
+                if (!stays)
                 {
-                    systems[i].System.inStage = false;
+                    system.inStage = false;
                     continue;
                 }
             }
             if (kept != i) systems[kept] = systems[i];
             kept++;
         }
+        settling = -1;
         Array.Clear(systems, kept, n - kept);
         awakeCount = kept;
+    }
+
+    /// <summary>A system whose wait on a member ended: when the settling pass has its turn still to come, it has work
+    /// there; otherwise its next advance asks for it.</summary>
+    internal void Recheck(ParticleSystem waiter)
+    {
+        int k = waiter.stageSlot;
+        if (settling >= 0 && k > settling && k < settleCount && awake[k].System == waiter) attention[k] = true;
     }
 
     // What a stop action's calls throw is logged like a behaviour's, and the pass goes on with the system kept.

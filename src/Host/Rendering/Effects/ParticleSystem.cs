@@ -77,6 +77,13 @@ public sealed class ParticleSystem : Renderer
     bool liveBefore;
     int advancedAt;
     Exception? advanceError;
+    // Where the last advance found this system in the stage's list.
+    internal int stageSlot;
+    // A stop action waiting on a live family member: the member hands this system back to the stage once it is no
+    // longer live, so the frame's thread does nothing for the wait in between. A member holds one waiter; a second
+    // one waiting on the same member checks every frame instead.
+    bool waitingOnMember;
+    ParticleSystem? waiter;
 
     public bool IsPlaying => playing;
     public bool IsEmitting => emitting;
@@ -124,6 +131,7 @@ public sealed class ParticleSystem : Renderer
         base.OnDisable();
         Clear(false);
         playing = emitting = stopActionDue = false;
+        ReleaseWaiter();
     }
 
     /// <summary>Starts a play from its beginning (with the child systems when <paramref name="withChildren"/>).</summary>
@@ -140,7 +148,7 @@ public sealed class ParticleSystem : Renderer
         }
         Wake();
         EnsureCapacity();
-        advancedAt = 0;
+        Changed();
         playing = emitting = true;
         stopActionDue = StopAction != ParticleStopAction.None;
         cycleTime = 0f;
@@ -172,7 +180,7 @@ public sealed class ParticleSystem : Renderer
     public void Emit(int amount)
     {
         Wake();
-        advancedAt = 0;
+        Changed();
         EmitParticles(amount);
         SetHasDrawing(count > 0);
     }
@@ -244,9 +252,17 @@ public sealed class ParticleSystem : Renderer
 
     void SetCount(int value)
     {
-        advancedAt = 0;
+        Changed();
         count = value;
         SetHasDrawing(value > 0);
+        ReleaseWaiter();
+    }
+
+    // A play, an emit or a clear: the last advance no longer tells what the system is, and a wait starts afresh.
+    void Changed()
+    {
+        advancedAt = 0;
+        waitingOnMember = false;
     }
 
     void CollectFamily()
@@ -279,7 +295,7 @@ public sealed class ParticleSystem : Renderer
             advanceError = e;
             return true;
         }
-        return (count > 0) != hasDrawing || (!playing && count == 0);
+        return (count > 0) != hasDrawing || (!playing && count == 0 && !waitingOnMember);
     }
 
     /// <summary>The stage's part on the frame's thread, in update order, after every system advanced: logs what the
@@ -294,7 +310,11 @@ public sealed class ParticleSystem : Renderer
         SetHasDrawing(count > 0);
         // Like a behaviour's update that threw: the rest of the frame's work for it is skipped.
         if (error is not null) return true;
-        if (stopActionDue && !playing && !FamilyLiveAtTurn(stamp)) RunStopAction();
+        if (stopActionDue && !playing)
+        {
+            if (!FamilyLiveAtTurn(stamp)) RunStopAction();
+            else if (count == 0) WaitOn(liveChild!);
+        }
         // Idle (not playing, no particles, no stop action to wait for): it sleeps until a play, an emit or an enable.
         return playing || count > 0 || stopActionDue;
     }
@@ -314,6 +334,27 @@ public sealed class ParticleSystem : Renderer
             return true;
         }
         return false;
+    }
+
+    // The member's slot goes to this system unless another waits there still.
+    void WaitOn(ParticleSystem member)
+    {
+        if (member.waiter is { } other && other != this && other.waitingOnMember) return;
+        member.waiter = this;
+        waitingOnMember = true;
+    }
+
+    /// <summary>Once this system is no longer live, the one waiting on it (if it still waits) looks at its family again:
+    /// at its turn in this frame's stage when that is still to come, else in the next. Called wherever the system can
+    /// stop being live: after its advance, and when it is cleared or disabled.</summary>
+    internal void ReleaseWaiter()
+    {
+        if (waiter is null || playing || count > 0) return;
+        var w = waiter;
+        waiter = null;
+        if (!w.waitingOnMember) return;
+        w.waitingOnMember = false;
+        stage?.Recheck(w);
     }
 
     bool IsLiveAtTurn(ParticleSystem child, int stamp) =>
