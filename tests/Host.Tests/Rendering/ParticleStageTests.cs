@@ -45,6 +45,20 @@ public sealed class ParticleStageTests
         return ps;
     }
 
+    /// <summary>Steps frames of 0.05 s until the effect is deactivated: the frames in which the member's last particle
+    /// had died and the effect was found deactivated (-1: not within 30 frames).</summary>
+    static (int MemberDone, int RootDone) RunUntilStopped(TestHost host, SceneObject effect, ParticleSystem member)
+    {
+        int memberDone = -1, rootDone = -1;
+        for (int frame = 1; frame <= 30 && rootDone < 0; frame++)
+        {
+            host.Step(0.05f);
+            if (memberDone < 0 && member.ParticleCount == 0) memberDone = frame;
+            if (!effect.ActiveSelf) rootDone = frame;
+        }
+        return (memberDone, rootDone);
+    }
+
     /// <summary>Playing systems enough that the stage's work is shared out in several chunks.</summary>
     static void AddFillers(int count)
     {
@@ -197,13 +211,7 @@ public sealed class ParticleStageTests
         effect.SetActive(true);
         root.Play();
 
-        int childDone = -1, rootDone = -1;
-        for (int frame = 1; frame <= 20 && rootDone < 0; frame++)
-        {
-            host.Step(0.05f);
-            if (childDone < 0 && child.ParticleCount == 0) childDone = frame;
-            if (!effect.ActiveSelf) rootDone = frame;
-        }
+        var (childDone, rootDone) = RunUntilStopped(host, effect, child);
         Assert.True(childDone > 0);
         Assert.Equal(childDone + framesAfterChild, rootDone);
     }
@@ -292,13 +300,7 @@ public sealed class ParticleStageTests
         effect.SetActive(true);
         outerRoot.Play();
 
-        int memberDone = -1, rootDone = -1;
-        for (int frame = 1; frame <= 30 && rootDone < 0; frame++)
-        {
-            host.Step(0.05f);
-            if (memberDone < 0 && member.ParticleCount == 0) memberDone = frame;
-            if (!effect.ActiveSelf) rootDone = frame;
-        }
+        var (memberDone, rootDone) = RunUntilStopped(host, effect, member);
         Assert.True(memberDone > 4);
         Assert.Equal(memberDone + 1, rootDone);
         Assert.True(inner.ActiveSelf, "the outer root stopped first, at its earlier turn");
