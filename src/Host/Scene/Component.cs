@@ -17,6 +17,9 @@ public abstract class Component : HostObject
         transform = owner.Transform;
     }
 
+    /// <summary>A hint to the processor to bring the transform's pose into the cache.</summary>
+    internal void PrefetchTransform() => transform?.Prefetch();
+
     public Transform Transform => transform ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
     public string Name { get => SceneObject.Name; set => SceneObject.Name = value; }
     public string Tag => SceneObject.Tag;

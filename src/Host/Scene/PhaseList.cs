@@ -83,12 +83,19 @@ internal sealed class PhaseList
                 int i = (w << 6) + bit;
                 if (i >= count) return count;
                 var b = list[i];
-                // The next due entry, by this word's bits: its object is fetched while this one's call runs.
+                // The next two due entries, by this word's bits, are fetched while this one's call runs: the one after
+                // next, then the next one's transform, read through the object fetched a call before.
                 ulong ahead = bits & (bits - 1);
                 if (ahead != 0)
                 {
                     int j = (w << 6) + BitOperations.TrailingZeroCount(ahead);
-                    if (j < count) Prefetch.Object(list[j]);
+                    ulong further = ahead & (ahead - 1);
+                    if (further != 0)
+                    {
+                        int k = (w << 6) + BitOperations.TrailingZeroCount(further);
+                        if (k < count) Prefetch.Object(list[k]);
+                    }
+                    if (j < count) list[j].PrefetchTransform();
                 }
                 if (IsDue(b))
                 {
