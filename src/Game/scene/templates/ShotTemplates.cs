@@ -30,8 +30,10 @@ public sealed class ShotTemplates
         };
         var look = LookOf(tuning.Look) with { Scale = tuning.Scale };
         var model = ProjectileModel.Build(root.Transform, tuning.Class, look);
-        // Every copy of a shot is drawn: its fixed parts draw as one.
+        // Every copy of a shot is drawn: its fixed parts draw as one, and its streaks as one on what carries them.
         MeshGroup.Gather(model.Model.Transform);
+        StreakGroup.Gather(model.Model.Transform);
+        StreakGroup.Gather(model.Trail.Transform);
         shot.model = model.Model;
         shot.trail = model.Trail;
         shot.rbBullet = body;
