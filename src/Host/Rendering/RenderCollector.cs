@@ -81,10 +81,10 @@ internal sealed class RenderCollector : IDisposable
         collecting = workers.Count + 1;
         workers.Release();
         TakeRuns();
-        planned.Wait();
+        planned.SpinThenWait();
         queue.AppendMeshesAndTexts(runQueues, runCount);
         // Only ranges under way are waited for, not workers still waking.
-        if (!merge.TakeRanges(0)) merged.Wait();
+        if (!merge.TakeRanges(0)) merged.SpinThenWait();
 
         ShareRoom();
         registry = null;
@@ -110,7 +110,7 @@ internal sealed class RenderCollector : IDisposable
     void Work(int slot)
     {
         TakeRuns();
-        planned.Wait();
+        planned.SpinThenWait();
         if (merge.TakeRanges(slot)) merged.Release();
     }
 

@@ -66,7 +66,7 @@ internal sealed class ParallelRangeRunner : IDisposable
         workers.Release();
         TakeChunks();
         // Only chunks under way are waited for, not workers still waking.
-        done.Wait();
+        done.SpinThenWait();
         if (failure is { } error)
         {
             // The other chunks are done; the first error goes on from here as the caller's thread would have thrown it.
