@@ -27,8 +27,10 @@ public sealed class ParticleStage : HostModule, IRangeBody
     // Per awake system, whether the frame's thread has work for it after the advance.
     bool[] attention = new bool[64];
     int[] marks = new int[64];
-    // How many of the systems needing work the settling pass fetches ahead.
+    // How many of the systems needing work the settling pass fetches ahead; how far ahead the advance fetches a
+    // system, and its particles.
     const int FetchAhead = 16;
+    const int AdvanceAhead = 8, ParticlesAhead = 4;
     float delta;
     int stamp;
     // The settling pass: how many systems it walks, the turn it is at (-1 outside it), how many it had work for.
@@ -83,6 +85,9 @@ public sealed class ParticleStage : HostModule, IRangeBody
         int s = stamp;
         for (int i = from; i < to; i++)
         {
+            // The systems a few places ahead are fetched into the cache meanwhile: the system, then its particles.
+            if (i + AdvanceAhead < to) systems[i + AdvanceAhead].System.Prefetch();
+            if (i + ParticlesAhead < to) systems[i + ParticlesAhead].System.PrefetchParticles();
             var system = systems[i].System;
             system.stageSlot = i;
             flags[i] = system.Advance(dt, s);

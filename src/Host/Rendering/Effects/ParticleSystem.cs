@@ -363,6 +363,15 @@ public sealed class ParticleSystem : Renderer
     /// <summary>A hint to the processor to bring this system's fields into the cache.</summary>
     internal void Prefetch() => Host.Prefetch.Object(this, 4);
 
+    /// <summary>A hint to bring the live particles into the cache (as many lines of them as an advance reads, up to
+    /// eight).</summary>
+    internal unsafe void PrefetchParticles()
+    {
+        int live = count;
+        if (live == 0) return;
+        Host.Prefetch.Object(particles, Math.Min(8, (live * sizeof(Particle) + 16) / 64 + 1));
+    }
+
     /// <summary>The same for the family member last found live, which a waiting stop action reads first.</summary>
     internal void PrefetchWitness() => liveChild?.Prefetch();
 
