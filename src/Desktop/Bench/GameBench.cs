@@ -8,7 +8,8 @@ namespace Desktop.Bench;
 /// Runs the real game scene headless at a load (enemies alive, shots in flight), frames of one fixed step each,
 /// and prints per load the median and 99th percentile of a step's milliseconds, the bytes allocated per frame (by
 /// every thread: the frame's workers too) and the gen-0 collections in the measured window. The warm-up lets the
-/// helicopter pick skills for a while, then holds its arsenal, so the measured window is a steady fight. Then every
+/// helicopter pick skills for a while, then holds its arsenal, and goes on until the runtime has compiled nothing for
+/// a second (its optimised recompiles of hot methods done), so the measured window is a steady fight. Then every
 /// object pool and the drawing's lists grow ahead by a margin over what the warm-up needed (<see cref="PoolHeadroom"/>)
 /// and the number texts the window may show are built, so that its random peaks make no new copies. Without a load it
 /// climbs a ladder of three loads, each ten times the one before, and prints the cost ratio between rungs.
@@ -18,13 +19,14 @@ public static class GameBench
     const float Step = 0.02f;
     const float WarmUpSeconds = 4f;
     const float SettleSeconds = 0.5f;
+    const float JitSettleLimitSeconds = 30f;
     /// <summary>Game seconds before the run's map starts and the waves may spawn.</summary>
     const float StartSeconds = LevelController.StartDelay + 0.5f;
 
     public static readonly (int Enemies, int Projectiles)[] Ladder = [(30, 300), (300, 3_000), (3_000, 30_000)];
 
     public sealed record Result(int Enemies, int Projectiles, double MedianMs, double P99Ms, double DrawMedianMs, double SimulationMedianMs, double BytesPerFrame, long MaxBytes,
-        int Gen0, int Frames, int AllocatingFrames, int PoolsGrown, double LiveEnemies, double LiveProjectiles, int Warnings, int Errors, List<string> FirstLog, string Drawn);
+        int Gen0, int Frames, int AllocatingFrames, int PoolsGrown, double LiveEnemies, double LiveProjectiles, int Warnings, int Errors, List<string> FirstLog, string Drawn, float JitSettleSeconds);
 
     public static int Run(string[] args, TextWriter output)
     {
@@ -33,7 +35,7 @@ public static class GameBench
         float seconds = options.Seconds ?? 10f;
 
         var loads = enemies is null && projectiles is null ? Ladder : [(enemies ?? 30, projectiles ?? 10 * (enemies ?? 30))];
-        output.WriteLine($"game: the real scene headless, {seconds:0.#} s simulated per load after the run's start and a {2 * WarmUpSeconds:0.#} s warm-up, one {Step} s fixed step a frame");
+        output.WriteLine($"game: the real scene headless, {seconds:0.#} s simulated per load after the run's start and a warm-up of {2 * WarmUpSeconds:0.#} s or more (until the runtime's compiling settles), one {Step} s fixed step a frame");
         var results = new List<Result>();
         foreach (var (n, m) in loads)
         {
@@ -41,7 +43,7 @@ public static class GameBench
             results.Add(r);
             output.WriteLine($"  {n} enemies, {m} projectiles: held {r.LiveEnemies:0} enemies and {r.LiveProjectiles:0} shots on average over {r.Frames} steps; " +
                 $"{r.AllocatingFrames} frames allocated, at most {r.MaxBytes} B; {r.Gen0} gen-0 collections; " +
-                $"pools grown ahead by {r.PoolsGrown} copies; {r.Warnings} warnings, {r.Errors} errors");
+                $"pools grown ahead by {r.PoolsGrown} copies; compiling settled after {r.JitSettleSeconds:0.#} s more of the held fight; {r.Warnings} warnings, {r.Errors} errors");
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"    of a step, the render phase (render queues and UI draw list built for the headless backend): median {r.DrawMedianMs:0.000} ms; " +
                 $"the rest (the simulation and the bench's load keeping): median {r.SimulationMedianMs:0.000} ms"));
@@ -85,6 +87,9 @@ public static class GameBench
             load.Apply(GameLoad.CountInFlight());
             context.Step(Step);
         }
+        // The runtime recompiles hot methods optimised in the background, a few calls after their first: the fight
+        // goes on until it has compiled nothing for a second of frames, so that the window runs the final code.
+        float jitSettle = SettleJit(context, load);
         // The load is random: a later peak would still meet some pool at its most and make a copy. Each pool grows
         // ahead by a margin over what the warm-up needed, then the fight goes on a moment before it is measured.
         int grown = PoolHeadroom.Grow(context, Step);
@@ -139,7 +144,25 @@ public static class GameBench
         int count = Math.Max(1, measured);
         return new Result(enemies, projectiles,
             Percentile(times, measured, 0.5), Percentile(times, measured, 0.99), Percentile(drawTimes, measured, 0.5), Percentile(simulationTimes, measured, 0.5), totalBytes / (double)count, maxBytes,
-            gen0, measured, allocating, grown, liveEnemies / count, liveShots / count, log.Warnings, log.Errors, log.First, Drawn());
+            gen0, measured, allocating, grown, liveEnemies / count, liveShots / count, log.Warnings, log.Errors, log.First, Drawn(), jitSettle);
+    }
+
+    /// <summary>Steps the fight until the runtime has compiled no method for a second of frames (at most
+    /// <see cref="JitSettleLimitSeconds"/>); returns the game seconds it took.</summary>
+    static float SettleJit(HostContext context, GameLoad load)
+    {
+        int quietFrames = (int)MathF.Ceiling(1f / Step), limit = (int)MathF.Ceiling(JitSettleLimitSeconds / Step);
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        int f = 0;
+        for (int quiet = 0; quiet < quietFrames && f < limit; f++)
+        {
+            load.Apply(GameLoad.CountInFlight());
+            context.Step(Step);
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            quiet = now == compiled ? quiet + 1 : 0;
+            compiled = now;
+        }
+        return f * Step;
     }
 
     static void RunLoad(HostContext context, GameLoad load, float seconds)
