@@ -8,11 +8,12 @@ namespace Desktop.Bench;
 /// Runs the real game scene headless at a load (enemies alive, shots in flight), frames of one fixed step each,
 /// and prints per load the median and 99th percentile of a step's milliseconds, the bytes allocated per frame (by
 /// every thread: the frame's workers too) and the gen-0 collections in the measured window. The warm-up lets the
-/// helicopter pick skills for a while, then holds its arsenal, and goes on until the runtime has compiled nothing for
-/// a second (its optimised recompiles of hot methods done), so the measured window is a steady fight. Then every
-/// object pool and the drawing's lists grow ahead by a margin over what the warm-up needed (<see cref="PoolHeadroom"/>)
-/// and the number texts the window may show are built, so that its random peaks make no new copies. Without a load it
-/// climbs a ladder of three loads, each ten times the one before, and prints the cost ratio between rungs.
+/// helicopter pick skills for a while, then holds its arsenal, so the measured window is a steady fight; the first
+/// fight of the process runs unmeasured before it, until the runtime has compiled nothing for a second (most of its
+/// optimised recompiles of hot methods done). Then every object pool and the drawing's lists grow ahead by a margin over what
+/// the warm-up needed (<see cref="PoolHeadroom"/>) and the number texts the window may show are built, so that its
+/// random peaks make no new copies. Without a load it climbs a ladder of three loads, each ten times the one before,
+/// and prints the cost ratio between rungs.
 /// </summary>
 public static class GameBench
 {
@@ -35,7 +36,7 @@ public static class GameBench
         float seconds = options.Seconds ?? 10f;
 
         var loads = enemies is null && projectiles is null ? Ladder : [(enemies ?? 30, projectiles ?? 10 * (enemies ?? 30))];
-        output.WriteLine($"game: the real scene headless, {seconds:0.#} s simulated per load after the run's start and a warm-up of {2 * WarmUpSeconds:0.#} s or more (until the runtime's compiling settles), one {Step} s fixed step a frame");
+        output.WriteLine($"game: the real scene headless, {seconds:0.#} s simulated per load after the run's start and a {2 * WarmUpSeconds:0.#} s warm-up, one {Step} s fixed step a frame");
         var results = new List<Result>();
         foreach (var (n, m) in loads)
         {
@@ -43,7 +44,7 @@ public static class GameBench
             results.Add(r);
             output.WriteLine($"  {n} enemies, {m} projectiles: held {r.LiveEnemies:0} enemies and {r.LiveProjectiles:0} shots on average over {r.Frames} steps; " +
                 $"{r.AllocatingFrames} frames allocated, at most {r.MaxBytes} B; {r.Gen0} gen-0 collections; " +
-                $"pools grown ahead by {r.PoolsGrown} copies; compiling settled after {r.JitSettleSeconds:0.#} s more of the held fight; {r.Warnings} warnings, {r.Errors} errors");
+                $"pools grown ahead by {r.PoolsGrown} copies; {(r.JitSettleSeconds > 0f ? $"compiling settled {r.JitSettleSeconds:0.#} s after the warm-up of an unmeasured fight before; " : "")}{r.Warnings} warnings, {r.Errors} errors");
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"    of a step, the render phase (render queues and UI draw list built for the headless backend): median {r.DrawMedianMs:0.000} ms; " +
                 $"the rest (the simulation and the bench's load keeping): median {r.SimulationMedianMs:0.000} ms"));
@@ -59,37 +60,27 @@ public static class GameBench
         return 0;
     }
 
+    // Whether this process has run the fight until the runtime's compiling settled.
+    static bool compilingSettled;
+
     public static Result Measure(int enemies, int projectiles, float seconds)
     {
-        var log = new BenchLogSink();
-        using var context = HostContext.Create(new HostOptions { LogSinks = [log], RandomSeed = 1 });
-        HostModules.Install(context, new HostBackends { Audio = new SilentAudioBackend(), Clips = GameClips.Bank });
-        GameScene.Build(new GameSceneOptions { Start = true });
-        var pilot = ScriptedPilot.Fly(Input.UseScripted(context));
-        pilot.PickDelayFrames = 1;
+        // The runtime recompiles a hot method optimised in the background a few calls after its first compile, but
+        // only once no new first compile has come for a while, and a fight's warm-up keeps compiling: the first fight
+        // of the process runs unmeasured until nothing has been compiled for a second of frames. The measured fight
+        // starts afresh, as it would have without it (its waves come by game time). At the lowest load some methods
+        // still wait for their last recompile (DOTNET_TC_CallCountingDelayMs=0 counts calls from the start).
+        float jitSettle = 0f;
+        if (!compilingSettled)
+        {
+            var (unmeasured, unmeasuredLoad, _) = Fight(enemies, projectiles, new BenchLogSink());
+            using (unmeasured) jitSettle = SettleJit(unmeasured, unmeasuredLoad);
+            compilingSettled = true;
+        }
 
-        var load = new GameLoad(enemies, projectiles);
-        // The run's start delay, then the warm-up at full load: pools grow to what the load needs.
-        int startFrames = (int)MathF.Ceiling(StartSeconds / Step);
-        for (int f = 0; f < startFrames || !GameLoad.Ready; f++)
-        {
-            load.Apply(GameLoad.CountInFlight());
-            context.Step(Step);
-            if (f > startFrames * 4) break;
-        }
-        // First the fight grows as a run's does (skills picked), then it holds: the pools grow to what it needs.
-        int warmFrames = (int)MathF.Ceiling(WarmUpSeconds / Step);
-        int killsHeld = 0;
-        for (int f = 0; f < 2 * warmFrames; f++)
-        {
-            if (f == warmFrames) killsHeld = Kills();
-            load.Steady = f >= warmFrames;
-            load.Apply(GameLoad.CountInFlight());
-            context.Step(Step);
-        }
-        // The runtime recompiles hot methods optimised in the background, a few calls after their first: the fight
-        // goes on until it has compiled nothing for a second of frames, so that the window runs the final code.
-        float jitSettle = SettleJit(context, load);
+        var log = new BenchLogSink();
+        var (fight, load, killsHeld) = Fight(enemies, projectiles, log);
+        using var context = fight;
         // The load is random: a later peak would still meet some pool at its most and make a copy. Each pool grows
         // ahead by a margin over what the warm-up needed, then the fight goes on a moment before it is measured.
         int grown = PoolHeadroom.Grow(context, Step);
@@ -147,7 +138,38 @@ public static class GameBench
             gen0, measured, allocating, grown, liveEnemies / count, liveShots / count, log.Warnings, log.Errors, log.First, Drawn(), jitSettle);
     }
 
-    /// <summary>Steps the fight until the runtime has compiled no method for a second of frames (at most
+    /// <summary>A run of the real scene headless, started and warmed up at the load: the fight grows as a run's does
+    /// (skills picked), then holds. Returns it with its load and the kills when it began to hold.</summary>
+    static (HostContext Context, GameLoad Load, int KillsHeld) Fight(int enemies, int projectiles, BenchLogSink log)
+    {
+        var context = HostContext.Create(new HostOptions { LogSinks = [log], RandomSeed = 1 });
+        HostModules.Install(context, new HostBackends { Audio = new SilentAudioBackend(), Clips = GameClips.Bank });
+        GameScene.Build(new GameSceneOptions { Start = true });
+        var pilot = ScriptedPilot.Fly(Input.UseScripted(context));
+        pilot.PickDelayFrames = 1;
+
+        var load = new GameLoad(enemies, projectiles);
+        // The run's start delay, then the warm-up at full load: pools grow to what the load needs.
+        int startFrames = (int)MathF.Ceiling(StartSeconds / Step);
+        for (int f = 0; f < startFrames || !GameLoad.Ready; f++)
+        {
+            load.Apply(GameLoad.CountInFlight());
+            context.Step(Step);
+            if (f > startFrames * 4) break;
+        }
+        int warmFrames = (int)MathF.Ceiling(WarmUpSeconds / Step);
+        int killsHeld = 0;
+        for (int f = 0; f < 2 * warmFrames; f++)
+        {
+            if (f == warmFrames) killsHeld = Kills();
+            load.Steady = f >= warmFrames;
+            load.Apply(GameLoad.CountInFlight());
+            context.Step(Step);
+        }
+        return (context, load, killsHeld);
+    }
+
+    /// <summary>Steps the held fight until the runtime has compiled no method for a second of frames (at most
     /// <see cref="JitSettleLimitSeconds"/>); returns the game seconds it took.</summary>
     static float SettleJit(HostContext context, GameLoad load)
     {
