@@ -22,9 +22,9 @@ internal sealed class RenderCollector : IDisposable
     readonly List<(int Place, Exception Error)> errors = new();
     readonly object errorLock = new();
     readonly WorkerThreads workers;
-    // Released once a frame: when the merge is planned, once for every thread; when its last range is merged (by
-    // another thread than the frame's), once for the frame's thread. Semaphores make their lock at once, where an event
-    // would make it at its first wait that blocks, in some later frame.
+    // Released once a frame: when the merge is planned, once for every thread; when another thread than the frame's
+    // merges the last range, or at the plan when there is nothing to merge, once for the frame's thread. Semaphores
+    // make their lock at once, where an event would make it at its first wait that blocks, in some later frame.
     readonly SemaphoreSlim planned = new(0);
     readonly SemaphoreSlim merged = new(0);
     readonly QuadRangeMerge merge = new();
