@@ -10,10 +10,10 @@ namespace Desktop.Bench;
 /// every thread: the frame's workers too) and the gen-0 collections in the measured window. The warm-up lets the
 /// helicopter pick skills for a while, then holds its arsenal, so the measured window is a steady fight; the first
 /// fight of the process runs unmeasured before it, until the runtime has compiled nothing for a second (most of its
-/// optimised recompiles of hot methods done). Then every object pool and the drawing's lists grow ahead by a margin over what
-/// the warm-up needed (<see cref="PoolHeadroom"/>) and the number texts the window may show are built, so that its
-/// random peaks make no new copies. Without a load it climbs a ladder of three loads, each ten times the one before,
-/// and prints the cost ratio between rungs.
+/// optimised recompiles of hot methods done). Then every object pool and the drawing's lists grow ahead by a margin
+/// over what the warm-up needed (<see cref="PoolHeadroom"/>) and the number texts the window may show are built, so
+/// that its random peaks make no new copies. Without a load it climbs a ladder of three loads, each ten times the one
+/// before, and prints the cost ratio between rungs.
 /// </summary>
 public static class GameBench
 {
