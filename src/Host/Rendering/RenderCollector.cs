@@ -59,10 +59,18 @@ internal sealed class RenderCollector : IDisposable
     // Ranges of sort key per merging thread: enough that a thread slowed by others' work is made up for.
     const int RangesPerThread = 4;
 
+    bool Shares(RendererRegistry renderers) => Workers > 0 && renderers.Count >= ParallelFrom && renderers.Count > runLength;
+
+    /// <summary>Wakes the workers for a collection of <paramref name="renderers"/> that comes soon, if it is shared out.</summary>
+    public void WakeAhead(RendererRegistry renderers)
+    {
+        if (Shares(renderers) && workers.Count == Workers) workers.WakeAhead();
+    }
+
     public void Collect(RendererRegistry renderers, in CameraView cameraView, int cullingMask, RenderQueue queue, LogHub log)
     {
         int threadCount = Workers;
-        if (threadCount <= 0 || renderers.Count < ParallelFrom || renderers.Count <= runLength)
+        if (!Shares(renderers))
         {
             CollectRange(renderers, cameraView, cullingMask, 0, renderers.Count, queue, log, null);
             return;

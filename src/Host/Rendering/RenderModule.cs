@@ -33,12 +33,14 @@ public sealed class RenderModule : HostModule
 
     protected override void OnAttach(HostContext ctx)
     {
+        ctx.Loop.Hook(FramePhase.Tweens, WakeCollectors);
         ctx.Loop.Hook(FramePhase.Render, Render);
         ctx.Loop.Hook(FramePhase.FrameEnd, TakeCaptures);
     }
 
     protected override void OnDetach()
     {
+        Context.Loop.Unhook(FramePhase.Tweens, WakeCollectors);
         Context.Loop.Unhook(FramePhase.Render, Render);
         Context.Loop.Unhook(FramePhase.FrameEnd, TakeCaptures);
         collector.Dispose();
@@ -77,6 +79,9 @@ public sealed class RenderModule : HostModule
     }
 
     // Frame ---------------------------------------------------------------------------------------
+
+    // The late calls run while the collection's workers wake.
+    void WakeCollectors() => collector.WakeAhead(renderers);
 
     void Render()
     {

@@ -45,6 +45,12 @@ internal sealed class ParallelRangeRunner : IDisposable
 
     bool Shares(int items) => WorkerThreads.OrderedStores && Workers > 0 && items >= ParallelFrom && items > MinChunk;
 
+    /// <summary>Wakes the workers for a run of <paramref name="items"/> that comes soon, if it is shared out.</summary>
+    public void WakeAhead(int items)
+    {
+        if (Shares(items) && workers.Count == Workers) workers.WakeAhead();
+    }
+
     public void Run(int items, IRangeBody work)
     {
         if (items <= 0) return;

@@ -7,9 +7,12 @@ public enum FramePhase
     FrameStart,
     /// <summary>After the behaviours' physics-step calls of one fixed step (the simulation runs here).</summary>
     PhysicsStep,
+    /// <summary>After the physics steps, before the behaviours' update calls (parallel phases later in the frame wake their
+    /// workers here).</summary>
+    BeforeUpdate,
     /// <summary>After the behaviours' update calls, before routines (particle systems advance here).</summary>
     AfterUpdate,
-    /// <summary>After delayed calls, before late calls.</summary>
+    /// <summary>After delayed calls, before late calls (the renderer wakes its workers here).</summary>
     Tweens,
     /// <summary>After late calls (sounds fade here).</summary>
     AfterLateUpdate,
@@ -19,9 +22,9 @@ public enum FramePhase
 }
 
 /// <summary>
-/// One frame, in this order: clock, frame start, start point, physics steps (behaviours, then the
-/// simulation, each step), start point, frame calls, the particle stage, routines, real-time continuations, delayed calls,
-/// tweens, late calls, render, end-of-frame routines, frame end, then pending scene loads and cleanup.
+/// One frame, in this order: clock, frame start, start point, physics steps (behaviours, then the simulation, each
+/// step), start point, before update, frame calls, the particle stage, routines, real-time continuations, delayed
+/// calls, tweens, late calls, render, end-of-frame routines, frame end, then pending scene loads and cleanup.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -61,6 +64,7 @@ public sealed class FrameLoop
             RunPhysics(clock, scene);
             scene.RunStartPoint();
 
+            Run(FramePhase.BeforeUpdate);
             scene.RunUpdates();
             Run(FramePhase.AfterUpdate);
             context.Routines.RunFrame();

@@ -52,10 +52,15 @@ public sealed class ParticleStage : HostModule, IRangeBody
     /// <summary>Systems the last stage had work for on the frame's thread.</summary>
     internal int Settled => settled;
 
-    protected override void OnAttach(HostContext ctx) => ctx.Loop.Hook(FramePhase.AfterUpdate, Advance);
+    protected override void OnAttach(HostContext ctx)
+    {
+        ctx.Loop.Hook(FramePhase.BeforeUpdate, WakeWorkers);
+        ctx.Loop.Hook(FramePhase.AfterUpdate, Advance);
+    }
 
     protected override void OnDetach()
     {
+        Context.Loop.Unhook(FramePhase.BeforeUpdate, WakeWorkers);
         Context.Loop.Unhook(FramePhase.AfterUpdate, Advance);
         runner.Dispose();
     }
@@ -65,6 +70,9 @@ public sealed class ParticleStage : HostModule, IRangeBody
         system.inStage = true;
         woken.Add(new Entry { System = system, Order = system.sceneOrder });
     }
+
+    // The update calls run while the workers wake.
+    void WakeWorkers() => runner.WakeAhead(AwakeCount);
 
     void Advance()
     {
