@@ -27,7 +27,7 @@ public static class GameBench
     public static readonly (int Enemies, int Projectiles)[] Ladder = [(30, 300), (300, 3_000), (3_000, 30_000)];
 
     public sealed record Result(int Enemies, int Projectiles, double MedianMs, double P99Ms, double DrawMedianMs, double SimulationMedianMs, double BytesPerFrame, long MaxBytes,
-        int Gen0, int Frames, int AllocatingFrames, int PoolsGrown, double LiveEnemies, double LiveProjectiles, int Warnings, int Errors, List<string> FirstLog, string Drawn, float JitSettleSeconds);
+        int Gen0, int Frames, int AllocatingFrames, int PoolsGrown, double LiveEnemies, double LiveProjectiles, double SpawnsPerStep, double LaunchesPerStep, int Warnings, int Errors, List<string> FirstLog, string Drawn, float JitSettleSeconds);
 
     public static int Run(string[] args, TextWriter output)
     {
@@ -42,7 +42,8 @@ public static class GameBench
         {
             var r = Measure(n, m, seconds);
             results.Add(r);
-            output.WriteLine($"  {n} enemies, {m} projectiles: held {r.LiveEnemies:0} enemies and {r.LiveProjectiles:0} shots on average over {r.Frames} steps; " +
+            output.WriteLine($"  {n} enemies, {m} projectiles: held {r.LiveEnemies:0} enemies and {r.LiveProjectiles:0} shots on average over {r.Frames} steps, " +
+                $"spawning {r.SpawnsPerStep:0.0} enemies and launching {r.LaunchesPerStep:0.0} shots a step to hold them; " +
                 $"{r.AllocatingFrames} frames allocated, at most {r.MaxBytes} B; {r.Gen0} gen-0 collections; " +
                 $"pools grown ahead by {r.PoolsGrown} copies; {(r.JitSettleSeconds > 0f ? $"compiling settled {r.JitSettleSeconds:0.#} s after the warm-up of an unmeasured fight before; " : "")}{r.Warnings} warnings, {r.Errors} errors");
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -106,6 +107,7 @@ public static class GameBench
         int allocating = 0;
         double liveEnemies = 0, liveShots = 0;
         int gen0 = GC.CollectionCount(0);
+        long spawnedBefore = load.Spawned, launchedBefore = load.Launched;
         var clock = context.Clock;
         // A frame under the skill dialog (time scale 0) runs no fixed step; it is not a step's cost.
         for (int f = 0; f < frames * 2 && measured < frames; f++)
@@ -135,7 +137,8 @@ public static class GameBench
         int count = Math.Max(1, measured);
         return new Result(enemies, projectiles,
             Percentile(times, measured, 0.5), Percentile(times, measured, 0.99), Percentile(drawTimes, measured, 0.5), Percentile(simulationTimes, measured, 0.5), totalBytes / (double)count, maxBytes,
-            gen0, measured, allocating, grown, liveEnemies / count, liveShots / count, log.Warnings, log.Errors, log.First, Drawn(), jitSettle);
+            gen0, measured, allocating, grown, liveEnemies / count, liveShots / count,
+            (load.Spawned - spawnedBefore) / (double)count, (load.Launched - launchedBefore) / (double)count, log.Warnings, log.Errors, log.First, Drawn(), jitSettle);
     }
 
     /// <summary>A run of the real scene headless, started and warmed up at the load: the fight grows as a run's does

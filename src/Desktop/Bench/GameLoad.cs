@@ -30,6 +30,10 @@ public sealed class GameLoad
     public static bool Ready => LevelController.Instance is { currentPlayer: { } p, mapCtrl.spawnCtrl: { } s }
         && p.IsAlive() && s.xScreen > 0f;
 
+    /// <summary>Enemies spawned and shots launched so far, to keep the load.</summary>
+    public long Spawned { get; private set; }
+    public long Launched { get; private set; }
+
     /// <summary>The helicopter stops levelling up: no skill offers, no new weapons, so the fight holds steady.</summary>
     public bool Steady { get; set; }
 
@@ -50,10 +54,14 @@ public sealed class GameLoad
                 nextId = nextId % RosterIds + 1;
                 spawner.SpawnEnemy(nextId, 1 + nextId % 3, centre, 1, SpawnType.P3, EtypeUnit.Enemy);
                 if (director.enemies.Count == before) break;
+                Spawned++;
             }
         }
         for (int i = projectilesInFlight; i < Projectiles; i++)
+        {
             if (!Launch(director, player)) break;
+            Launched++;
+        }
     }
 
     bool Launch(LevelController director, HelicopterController player)

@@ -67,16 +67,18 @@ internal sealed class RenderCollector : IDisposable
         if (Shares(renderers) && workers.Count == Workers) workers.WakeAhead();
     }
 
+    /// <summary>Collects the drawing into <paramref name="queue"/>, whose quads it replaces; the meshes and texts are
+    /// added to what it holds.</summary>
     public void Collect(RendererRegistry renderers, in CameraView cameraView, int cullingMask, RenderQueue queue, LogHub log)
     {
         int threadCount = Workers;
         if (!Shares(renderers))
         {
+            queue.ClearQuads();
             CollectRange(renderers, cameraView, cullingMask, 0, renderers.Count, queue, log, null);
             return;
         }
 
-        if (queue.Quads.Count > 0) throw new InvalidOperationException("A shared collection fills a queue without quads.");
         // A worker that woke too late to merge anything may still be on its way back from the last frame.
         workers.Ensure(threadCount);
         registry = renderers;
@@ -117,6 +119,8 @@ internal sealed class RenderCollector : IDisposable
 
     void Work(int slot)
     {
+        // The last frame's quads are cleared beside the frame's thread; the merge is planned once every thread is done.
+        if (slot == 1) output!.ClearQuads();
         TakeRuns();
         planned.SpinThenWait();
         if (merge.TakeRanges(slot)) merged.Release();

@@ -100,7 +100,7 @@ public sealed class RenderModule : HostModule
 
     void Collect(Camera camera, in CameraView view, SceneLight light)
     {
-        queue.Clear();
+        queue.ClearAllButQuads();
         queue.Light = light;
         queue.CullTo(view);
         collector.Collect(renderers, view, camera.CullingMask, queue, Context.Log);

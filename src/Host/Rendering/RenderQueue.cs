@@ -201,10 +201,22 @@ public sealed class RenderQueue
 
     public void Clear()
     {
+        ClearAllButQuads();
+        ClearQuads();
+    }
+
+    /// <summary>Clears the meshes and texts; the quads are cleared apart, by the collection that fills them (clearing a
+    /// list of quads writes every quad it held).</summary>
+    internal void ClearAllButQuads()
+    {
         foreach (var list in meshes) list.Clear();
+        Texts.Clear();
+    }
+
+    internal void ClearQuads()
+    {
         quads.Clear();
         quadsSorted = false;
-        Texts.Clear();
     }
 
     /// <summary>Orders quads by sorting order, then back to front, then as added; texts back to front, then as added.</summary>
