@@ -6,9 +6,9 @@ namespace Host;
 /// Asks the registered renderers for one camera's drawing. A large scene is cut into runs of registry places that
 /// the frame's thread and a few persistent worker threads take in turn, each into its own queue whose quad keys it
 /// sorts; once all runs are in, the same threads merge the runs' quads by ranges of sort key while the frame's thread
-/// appends the meshes and texts in run order, so the result is the one a single walk and sort give. Workers start
-/// on first need and end with <see cref="Dispose"/>; a warm frame allocates nothing (the runs' queues grow only at a
-/// new peak of any run).
+/// appends the meshes and texts in run order and sorts the texts, so the result is the one a single walk and sort
+/// give. Workers start on first need and end with <see cref="Dispose"/>; a warm frame allocates nothing (the runs'
+/// queues grow only at a new peak of any run).
 /// </summary>
 /// <remarks>
 /// Renderers only read the scene while collecting, except that reading a world pose refreshes a transform's
@@ -67,8 +67,8 @@ internal sealed class RenderCollector : IDisposable
         if (Shares(renderers) && workers.Count == Workers) workers.WakeAhead();
     }
 
-    /// <summary>Collects the drawing into <paramref name="queue"/>, whose quads it replaces; the meshes and texts are
-    /// added to what it holds.</summary>
+    /// <summary>Collects the drawing into <paramref name="queue"/>, whose quads it replaces (the meshes and texts are
+    /// added to what it holds), and sorts it.</summary>
     public void Collect(RendererRegistry renderers, in CameraView cameraView, int cullingMask, RenderQueue queue, LogHub log)
     {
         int threadCount = Workers;
@@ -76,6 +76,7 @@ internal sealed class RenderCollector : IDisposable
         {
             queue.ClearQuads();
             CollectRange(renderers, cameraView, cullingMask, 0, renderers.Count, queue, log, null);
+            queue.Sort();
             return;
         }
 
@@ -93,7 +94,8 @@ internal sealed class RenderCollector : IDisposable
         TakeRuns();
         planned.SpinThenWait();
         queue.AppendMeshesAndTexts(runQueues, runCount);
-        // Only ranges under way are waited for, not workers still waking.
+        // The other threads merge the quads meanwhile; only ranges under way are waited for, not workers still waking.
+        queue.SortTexts();
         if (!merge.TakeRanges(0)) merged.SpinThenWait();
 
         ShareRoom();

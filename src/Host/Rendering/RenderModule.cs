@@ -104,7 +104,6 @@ public sealed class RenderModule : HostModule
         queue.Light = light;
         queue.CullTo(view);
         collector.Collect(renderers, view, camera.CullingMask, queue, Context.Log);
-        queue.Sort();
     }
 
     /// <summary>Collects every active camera's drawing once and drops it, outside a frame: a scene built on a worker

@@ -223,14 +223,16 @@ public sealed class RenderQueue
     public void Sort()
     {
         if (quads.Count > 1 && !quadsSorted) SortQuads();
-        if (texts.Count > 1) SortTexts();
+        SortTexts();
     }
 
-    // One unsigned key per text, sorted as numbers: far first, then the place added. The keys and the other list get
-    // the room of the texts' list when it has grown, in the frame that grew it.
-    void SortTexts()
+    /// <summary>Sorts the texts alone, as <see cref="Sort"/> does.</summary>
+    internal void SortTexts()
     {
+        // One unsigned key per text, sorted as numbers: far first, then the place added. The keys and the other list
+        // get the room of the texts' list when it has grown, in the frame that grew it.
         int n = texts.Count;
+        if (n <= 1) return;
         if (textKeys.Length < texts.Capacity) textKeys = new ulong[texts.Capacity];
         if (sortedTexts.Capacity < texts.Capacity) sortedTexts.Capacity = texts.Capacity;
         var items = CollectionsMarshal.AsSpan(texts);
