@@ -23,6 +23,9 @@ public sealed class NavAgent : Behaviour
     Vector3 destination;
     bool hasPath;
     internal Vector3 next;
+    // The navigation system the agent is listed in, and its place there.
+    internal NavigationSystem? navSystem;
+    internal int navSlot = -1;
 
     /// <summary>Halts the agent (it brakes at its acceleration) while keeping its path.</summary>
     public bool IsStopped { get; set; }

@@ -4,11 +4,14 @@ namespace Host;
 
 /// <summary>
 /// The navigation module: moves the enabled ground agents at the start of every frame on game time,
-/// on a flat ground at <see cref="GroundHeight"/>, then pushes apart agents closer than their radii.
+/// on a flat ground at <see cref="GroundHeight"/>, then pushes apart agents closer than their radii. Agents are
+/// listed in the order they were enabled; one disabled leaves a hole that the next step closes, so that enabling
+/// and disabling take constant time however many agents there are.
 /// </summary>
 public sealed class NavigationSystem : HostModule
 {
-    readonly List<NavAgent> agents = new();
+    readonly List<NavAgent?> agents = new();
+    int holes;
     readonly AgentSeparation separation = new();
     Vector3[] positions = [];
     float[] radii = [];
@@ -20,18 +23,45 @@ public sealed class NavigationSystem : HostModule
 
     internal void Register(NavAgent agent)
     {
-        if (!agents.Contains(agent)) agents.Add(agent);
+        if (agent.navSystem == this) return;
+        agent.navSystem = this;
+        agent.navSlot = agents.Count;
+        agents.Add(agent);
     }
 
-    internal void Unregister(NavAgent agent) => agents.Remove(agent);
+    internal void Unregister(NavAgent agent)
+    {
+        if (agent.navSystem != this) return;
+        agents[agent.navSlot] = null;
+        agent.navSystem = null;
+        agent.navSlot = -1;
+        holes++;
+    }
 
     void Step()
     {
+        CloseHoles();
         float dt = Context.Clock.DeltaTime;
         if (dt <= 0f) return;
-        for (int i = 0; i < agents.Count; i++) agents[i].Advance(dt, GroundHeight);
+        for (int i = 0; i < agents.Count; i++) agents[i]!.Advance(dt, GroundHeight);
         Separate();
-        for (int i = 0; i < agents.Count; i++) agents[i].Commit();
+        for (int i = 0; i < agents.Count; i++) agents[i]!.Commit();
+    }
+
+    // Moves the agents down over the holes, keeping their order.
+    void CloseHoles()
+    {
+        if (holes == 0) return;
+        int n = 0;
+        for (int i = 0; i < agents.Count; i++)
+        {
+            var agent = agents[i];
+            if (agent is null) continue;
+            agent.navSlot = n;
+            agents[n++] = agent;
+        }
+        agents.RemoveRange(n, agents.Count - n);
+        holes = 0;
     }
 
     /// <summary>One pass that moves each overlapping pair apart on the ground plane, half each.</summary>
@@ -45,10 +75,10 @@ public sealed class NavigationSystem : HostModule
         }
         for (int k = 0; k < count; k++)
         {
-            positions[k] = agents[k].next;
-            radii[k] = agents[k].Radius;
+            positions[k] = agents[k]!.next;
+            radii[k] = agents[k]!.Radius;
         }
         separation.Run(positions, radii, count);
-        for (int k = 0; k < count; k++) agents[k].next = positions[k];
+        for (int k = 0; k < count; k++) agents[k]!.next = positions[k];
     }
 }

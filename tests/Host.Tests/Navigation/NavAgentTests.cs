@@ -133,4 +133,41 @@ public class NavAgentTests : IDisposable
         host.Run(2f, Frame);
         Assert.Equal(45f, agent.Transform.Position.X, 2);
     }
+
+    /// <summary>Agents disabled and enabled again, some twice in a row, while running or paused, then one more disabled
+    /// after the list has closed up: each enabled one walks once a frame, as a fresh agent does, and the disabled ones
+    /// stay.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Agents_disabled_and_enabled_again_walk_once_a_frame(bool paused)
+    {
+        var agents = Enumerable.Range(0, 6).Select(i => Agent("walker " + i, new Vector3(0, 0, 10 * i))).ToList();
+        foreach (var a in agents) a.SetDestination(a.Transform.Position + new Vector3(100, 0, 0));
+        host.Step(Frame);
+        if (paused) HostContext.Current.Clock.TimeScale = 0f;
+        agents[1].Enabled = false;
+        agents[3].Enabled = false;
+        agents[1].Enabled = true;
+        agents[1].Enabled = false;
+        agents[1].Enabled = true;
+        agents[4].SceneObject.SetActive(false);
+        host.Step(Frame);
+        HostContext.Current.Clock.TimeScale = 1f;
+        agents[5].Enabled = false;
+        var fresh = Agent("fresh", new Vector3(0, 0, 60));
+        var start = agents.Select(a => a.Transform.Position).ToList();
+        // Disabling dropped the path: the agent enabled again starts afresh, as the new one does.
+        agents[1].Warp(new Vector3(0, 0, 10));
+        agents[1].SetDestination(new Vector3(100, 0, 10));
+        fresh.SetDestination(new Vector3(100, 0, 60));
+
+        host.Run(0.5f, Frame);
+        float walked = fresh.Transform.Position.X;
+        Assert.InRange(walked, 1f, 99f);
+        Assert.Equal(walked, agents[1].Transform.Position.X, 3);
+        Assert.True(agents[0].Transform.Position.X > walked && agents[2].Transform.Position.X > walked, "The agents left alone walk on.");
+        foreach (int still in new[] { 3, 4, 5 }) Assert.Equal(start[still], agents[still].Transform.Position);
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level is LogLevel.Exception or LogLevel.Error);
+    }
 }
