@@ -68,7 +68,7 @@ public class Enemy : BaseUnit
         base.OnDeath(onDeath);
 
         if (!levelController.IsAlive()) levelController = LevelController.Instance;
-        levelController?.enemies.Remove(this);
+        if (levelController is not null) ObjectLists.Remove(levelController.enemies, this);
         SceneObject.SetActive(false);
 
         if (GameManager.isShakeCam) OnShakeCam(0.5f, 1.5f, 2f, 5f, 0.5f, 1.5f);

@@ -217,7 +217,7 @@ public class LevelController : Singleton<LevelController>
             {
                 // The decision step changed the list (an enemy that rammed the player died and left it):
                 // find this enemy again; when it is gone, the one now at i has not had its turn yet.
-                int at = enemies.IndexOf(enemy);
+                int at = ObjectLists.IndexOf(enemies, enemy);
                 if (at < 0) continue;
                 i = at;
             }
