@@ -6,21 +6,24 @@ namespace Host;
 /// <summary>
 /// The broad phase: a hash of cubic cells, each listing the colliders whose bounds touch it.
 /// Colliders spanning very many cells are kept on a side list that every query visits.
-/// A filed collider has a slot, and the cells list slots: each slot's padded bounds, layer and query mark sit in one
-/// array, so that a query passes over the colliders of its cells, and turns away those clearly apart from its box or
-/// off its layers, without reading the colliders themselves.
+/// A filed collider has a slot, and the cells list its slot with its layer: a query turns away the colliders off its
+/// layers by the cell's list alone. Each slot's padded bounds and query mark sit in one array, so that a query passes
+/// over the rest, and turns away those clearly apart from its box, without reading the colliders themselves.
 /// </summary>
 internal sealed class SpatialHash
 {
     const int MaxCellsPerCollider = 512;
     const int MaxCellsPerQuery = 4096;
+    // A cell's entry: the slot in the low bits, the layer (0 to 31) above them.
+    const int SlotBits = 26;
+    const int SlotMask = (1 << SlotBits) - 1;
 
     readonly Dictionary<long, List<int>> cells = new();
     readonly List<Collider> oversized = new();
     // Emptied cell lists by room (log2 of capacity), kept with their capacity for later cells.
     readonly Stack<List<int>>?[] spareLists = new Stack<List<int>>?[32];
-    // By slot: the filed collider's padded bounds (Aabb.Padded), its layer's mask bit and the mark of the last query
-    // that met it, and the collider.
+    // By slot: the filed collider's padded bounds (Aabb.Padded), the layer its cells list it with and the mark of the
+    // last query that met it, and the collider.
     Filed[] filed = new Filed[64];
     Collider?[] filedColliders = new Collider?[64];
     // Slots freed by removals, taken again before new ones.
@@ -51,7 +54,7 @@ internal sealed class SpatialHash
     struct Filed
     {
         public Aabb Bounds;
-        public int LayerBit;
+        public int Layer;
         public int Stamp;
     }
 
@@ -95,6 +98,7 @@ internal sealed class SpatialHash
         }
         c.oversized = false;
         int slot = TakeSlot(c);
+        int entry = Entry(slot, filed[slot].Layer);
         Grow(range);
         for (int x = range.X0; x <= range.X1; x++)
             for (int y = range.Y0; y <= range.Y1; y++)
@@ -111,7 +115,7 @@ internal sealed class SpatialHash
                         list = Roomier(list);
                         cells[key] = list;
                     }
-                    list.Add(slot);
+                    list.Add(entry);
                 }
     }
 
@@ -119,6 +123,7 @@ internal sealed class SpatialHash
     {
         if (!freeSlots.TryPop(out int slot))
         {
+            if (slotCount > SlotMask) throw new InvalidOperationException($"The broad phase files at most {SlotMask + 1} colliders.");
             slot = slotCount++;
             if (slot == filed.Length)
             {
@@ -126,7 +131,7 @@ internal sealed class SpatialHash
                 Array.Resize(ref filedColliders, 2 * filedColliders.Length);
             }
         }
-        filed[slot] = new Filed { Bounds = c.worldBounds.Padded(), LayerBit = Layers.MaskOf(c.Layer) };
+        filed[slot] = new Filed { Bounds = c.worldBounds.Padded(), Layer = c.Layer };
         filedColliders[slot] = c;
         c.hashSlot = slot;
         return slot;
@@ -149,13 +154,14 @@ internal sealed class SpatialHash
             return;
         }
         var range = c.cells;
+        int entry = Entry(c.hashSlot, filed[c.hashSlot].Layer);
         for (int x = range.X0; x <= range.X1; x++)
             for (int y = range.Y0; y <= range.Y1; y++)
                 for (int z = range.Z0; z <= range.Z1; z++)
                 {
                     long key = Key(x, y, z);
                     if (!cells.TryGetValue(key, out var list)) continue;
-                    RemoveFrom(list, c.hashSlot);
+                    RemoveFrom(list, entry);
                     if (list.Count == 0)
                     {
                         cells.Remove(key);
@@ -255,11 +261,27 @@ internal sealed class SpatialHash
         Insert(c);
     }
 
-    /// <summary>Files the collider's layer again after its object's layer changed.</summary>
+    /// <summary>Files the collider's layer again after its object's layer changed: its entry in each of its cells,
+    /// in the same place.</summary>
     public void Relayer(Collider c)
     {
-        if (c.inHash && !c.oversized) filed[c.hashSlot].LayerBit = Layers.MaskOf(c.Layer);
+        if (!c.inHash || c.oversized) return;
+        ref var f = ref filed[c.hashSlot];
+        if (f.Layer == c.Layer) return;
+        int before = Entry(c.hashSlot, f.Layer), after = Entry(c.hashSlot, c.Layer);
+        f.Layer = c.Layer;
+        var range = c.cells;
+        for (int x = range.X0; x <= range.X1; x++)
+            for (int y = range.Y0; y <= range.Y1; y++)
+                for (int z = range.Z0; z <= range.Z1; z++)
+                {
+                    if (!cells.TryGetValue(Key(x, y, z), out var list)) continue;
+                    int i = list.IndexOf(before);
+                    if (i >= 0) list[i] = after;
+                }
     }
+
+    static int Entry(int slot, int layer) => slot | (layer << SlotBits);
 
     void Grow(in CellRange r)
     {
@@ -386,9 +408,9 @@ internal sealed class SpatialHash
     }
 
     // The order of the rest is kept.
-    static void RemoveFrom(List<int> list, int slot)
+    static void RemoveFrom(List<int> list, int entry)
     {
-        int i = list.IndexOf(slot);
+        int i = list.IndexOf(entry);
         if (i >= 0) list.RemoveAt(i);
     }
 
@@ -400,8 +422,9 @@ internal sealed class SpatialHash
 
     void AddAll(List<int> source, ColliderList results, int mark)
     {
-        foreach (int slot in CollectionsMarshal.AsSpan(source))
+        foreach (int entry in CollectionsMarshal.AsSpan(source))
         {
+            int slot = entry & SlotMask;
             ref var f = ref filed[slot];
             if (f.Stamp == mark) continue;
             f.Stamp = mark;
@@ -411,12 +434,15 @@ internal sealed class SpatialHash
 
     void AddTouching(List<int> source, in Aabb padded, int mask, ColliderList results, int mark)
     {
-        foreach (int slot in CollectionsMarshal.AsSpan(source))
+        foreach (int entry in CollectionsMarshal.AsSpan(source))
         {
+            // Off the mask's layers: turned away before its slot is read.
+            if ((mask & (1 << (entry >> SlotBits))) == 0) continue;
+            int slot = entry & SlotMask;
             ref var f = ref filed[slot];
             if (f.Stamp == mark) continue;
             f.Stamp = mark;
-            if ((f.LayerBit & mask) != 0 && !padded.Apart(f.Bounds)) results.Add(filedColliders[slot]!);
+            if (!padded.Apart(f.Bounds)) results.Add(filedColliders[slot]!);
         }
     }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Host.Tests.Physics;
 
 /// <summary>The hash's cell lists are swapped for roomier ones and reused as cells fill and empty; the colliders of a
-/// cell must still come out of queries in the order they were filed.</summary>
+/// cell must still come out of queries in the order they were filed, each on the layer it has now.</summary>
 public sealed class SpatialHashTests : IDisposable
 {
     readonly TestHost host = TestHost.Create();
@@ -65,5 +65,58 @@ public sealed class SpatialHashTests : IDisposable
             }
         }
         Assert.True(largest > 16, "no cell grew past a few lists' sizes");
+    }
+
+    [Fact]
+    public void Touching_queries_see_each_collider_on_its_current_layer_in_every_cell_it_spans()
+    {
+        const int Cells = 6;
+        int[] layers = [3, 4, 5];
+        var rng = new Random(5);
+        var hash = new SpatialHash(1f);
+        var colliders = new Collider[24];
+        var spans = new (int From, int To)?[colliders.Length];
+        var model = new List<Collider>[Cells];
+        for (int i = 0; i < Cells; i++) model[i] = new List<Collider>();
+        for (int i = 0; i < colliders.Length; i++) colliders[i] = PhysicsScene.Sphere($"s{i}", Vector3.Zero, 0.1f);
+
+        var results = new ColliderList(4);
+        for (int step = 0; step < 3000; step++)
+        {
+            int i = rng.Next(colliders.Length);
+            var c = colliders[i];
+            switch (rng.Next(4))
+            {
+                case 0 when spans[i] is { } span:
+                    hash.Remove(c);
+                    for (int cell = span.From; cell <= span.To; cell++) model[cell].Remove(c);
+                    spans[i] = null;
+                    break;
+                case 1:
+                    // Set before or after filing: either way the cells list it on its layer.
+                    c.SceneObject.Layer = layers[rng.Next(layers.Length)];
+                    hash.Relayer(c);
+                    break;
+                default:
+                    int from = rng.Next(Cells), to = Math.Min(Cells - 1, from + rng.Next(3));
+                    var next = (from, to);
+                    if (spans[i] == next) break;
+                    c.worldBounds = new Aabb(CellBox(from).Min, CellBox(to).Max);
+                    hash.Update(c);
+                    if (spans[i] is { } old)
+                        for (int cell = old.From; cell <= old.To; cell++) model[cell].Remove(c);
+                    for (int cell = from; cell <= to; cell++) model[cell].Add(c);
+                    spans[i] = next;
+                    break;
+            }
+
+            for (int cell = 0; cell < Cells; cell++)
+                foreach (int mask in (int[])[Layers.MaskOf(3), Layers.MaskOf(4) | Layers.MaskOf(5), Layers.Everything])
+                {
+                    results.Clear();
+                    Assert.True(hash.QueryTouching(CellBox(cell), mask, results));
+                    Assert.Equal(model[cell].Where(m => Layers.Contains(mask, m.Layer)), results.ToArray());
+                }
+        }
     }
 }
