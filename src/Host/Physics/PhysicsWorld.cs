@@ -206,11 +206,14 @@ public sealed class PhysicsWorld : HostModule
     }
 
     /// <summary>Pushes each moving body out of the solid colliders it overlaps and removes the part of
-    /// its velocity that points into them. Two moving bodies share the push by their masses.</summary>
+    /// its velocity that points into them. Two moving bodies share the push by their masses. Most bodies have no
+    /// solid collider: the bodies a few places ahead are fetched meanwhile, then their lists of colliders.</summary>
     void ResolveContacts()
     {
         for (int i = 0; i < bodies.Count; i++)
         {
+            if (i + 8 < bodies.Count && bodies[i + 8] is { } far) Prefetch.Object(far);
+            if (i + 4 < bodies.Count && bodies[i + 4] is { } near) Prefetch.Object(near.colliders, 1);
             var body = bodies[i];
             if (body is null || body.IsKinematic) continue;
             for (int k = 0; k < body.colliders.Count; k++)
