@@ -43,9 +43,25 @@ public sealed class NavigationSystem : HostModule
         CloseHoles();
         float dt = Context.Clock.DeltaTime;
         if (dt <= 0f) return;
-        for (int i = 0; i < agents.Count; i++) agents[i]!.Advance(dt, GroundHeight);
+        for (int i = 0; i < agents.Count; i++)
+        {
+            FetchAhead(i, transforms: true);
+            agents[i]!.Advance(dt, GroundHeight);
+        }
         Separate();
-        for (int i = 0; i < agents.Count; i++) agents[i]!.Commit();
+        for (int i = 0; i < agents.Count; i++)
+        {
+            FetchAhead(i, transforms: true);
+            agents[i]!.Commit();
+        }
+    }
+
+    // The agents are scattered objects, each read once a pass: those a few places ahead are fetched meanwhile, then
+    // their transforms.
+    void FetchAhead(int i, bool transforms)
+    {
+        if (i + 8 < agents.Count) Prefetch.Object(agents[i + 8]!);
+        if (transforms && i + 4 < agents.Count) agents[i + 4]!.PrefetchTransform();
     }
 
     // Moves the agents down over the holes, keeping their order.
@@ -75,10 +91,15 @@ public sealed class NavigationSystem : HostModule
         }
         for (int k = 0; k < count; k++)
         {
+            FetchAhead(k, transforms: false);
             positions[k] = agents[k]!.next;
             radii[k] = agents[k]!.Radius;
         }
         separation.Run(positions, radii, count);
-        for (int k = 0; k < count; k++) agents[k]!.next = positions[k];
+        for (int k = 0; k < count; k++)
+        {
+            FetchAhead(k, transforms: false);
+            agents[k]!.next = positions[k];
+        }
     }
 }
