@@ -17,16 +17,6 @@ public class RaylibBackendTests
         using var backend = new RaylibAudioBackend();
         Assert.True(backend.Open(host.Context), "the audio device opened");
 
-        // A null sink drains sounds about a thousand times faster than real time, so the effect checked for
-        // overlap lasts long enough to still be heard (tens of milliseconds there).
-        var drone = ClipSynthesizer.Synthesize(new ClipEntry("drone", new SoundRecipe(new ToneLayer(Waveform.Triangle, 220f, 220f, 40f))));
-        var voices = Enumerable.Range(0, 3)
-            .Select(i => backend.Play(new PlayRequest(drone, SoundGroup.Effect, 0.5f, 0.9f + 0.1f * i, false, null)))
-            .ToArray();
-        Assert.All(voices, v => Assert.True(backend.IsPlaying(v)));
-        Assert.Equal(3, voices.Distinct().Count());
-        Assert.NotEqual(0, backend.Play(new PlayRequest(GameClips.Bank.Find("gun_laser_shot")!, SoundGroup.Effect, 1f, 1f, false, null)));
-
         var music = backend.Play(new PlayRequest(GameClips.Bank.Find("music_ingame1")!, SoundGroup.Music, 0f, 1f, true, null));
         backend.Update(0.02f);
         backend.SetVolume(music, 0.5f);
@@ -36,8 +26,19 @@ public class RaylibBackendTests
         Assert.True(backend.IsPlaying(music));
         backend.Resume(music);
         backend.Stop(music);
-        backend.Stop(voices[0]);
         Assert.False(backend.IsPlaying(music));
+        Assert.NotEqual(0, backend.Play(new PlayRequest(GameClips.Bank.Find("gun_laser_shot")!, SoundGroup.Effect, 1f, 1f, false, null)));
+
+        // A null sink drains sounds about a thousand times faster than real time: the effects checked for overlap
+        // last tens of milliseconds there, so they are played last, from a clip already rendered.
+        var drone = ClipSynthesizer.Synthesize(new ClipEntry("drone", new SoundRecipe(new ToneLayer(Waveform.Triangle, 220f, 220f, 40f))));
+        drone.Prepare();
+        var voices = Enumerable.Range(0, 3)
+            .Select(i => backend.Play(new PlayRequest(drone, SoundGroup.Effect, 0.5f, 0.9f + 0.1f * i, false, null)))
+            .ToArray();
+        Assert.All(voices, v => Assert.True(backend.IsPlaying(v)));
+        Assert.Equal(3, voices.Distinct().Count());
+        backend.Stop(voices[0]);
         Assert.False(backend.IsPlaying(voices[0]));
         Assert.True(backend.IsPlaying(voices[1]));
     }
