@@ -98,7 +98,7 @@ internal sealed class SpatialHash
         }
         c.oversized = false;
         int slot = TakeSlot(c);
-        int entry = Entry(slot, filed[slot].Layer);
+        int entry = Entry(slot, c.Layer);
         Grow(range);
         for (int x = range.X0; x <= range.X1; x++)
             for (int y = range.Y0; y <= range.Y1; y++)

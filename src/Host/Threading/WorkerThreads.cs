@@ -82,12 +82,14 @@ internal sealed class WorkerThreads : IDisposable
         running = threads.Length;
         // The count moves before any thread is looked at: a thread going to sleep looks at the count after it said so.
         Interlocked.Increment(ref released);
-        foreach (var worker in threads) worker.Wake();
+        WakeAll();
     }
 
     /// <summary>Wakes the sleeping threads for a job released soon: they spin for it a while, so that it does not
     /// wait for them to wake.</summary>
-    public void WakeAhead()
+    public void WakeAhead() => WakeAll();
+
+    void WakeAll()
     {
         foreach (var worker in threads) worker.Wake();
     }
@@ -130,7 +132,7 @@ internal sealed class WorkerThreads : IDisposable
         WaitIdle();
         stopping = true;
         Interlocked.Increment(ref released);
-        foreach (var worker in threads) worker.Wake();
+        WakeAll();
         foreach (var worker in threads)
         {
             worker.Thread!.Join();
