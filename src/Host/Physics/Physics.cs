@@ -57,6 +57,13 @@ public static class Physics
     public static int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results, Quaternion orientation, int layerMask = Layers.Everything) =>
         CopyOut(World.Overlap(WorldShape.Box(center, orientation, halfExtents), layerMask), results);
 
+    /// <summary>Whether any collider on the mask overlaps the box: whether
+    /// <see cref="OverlapBoxNonAlloc(Vector3, Vector3, Collider[], Quaternion, int)"/> would find one. Once the moved
+    /// colliders are synced (as they are for the idle tests of a physics step) it only reads, so several threads may ask
+    /// at once while nothing changes the world.</summary>
+    public static bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = Layers.Everything) =>
+        World.Check(WorldShape.Box(center, orientation, halfExtents), layerMask);
+
     // Casts ------------------------------------------------------------------------------------------
 
     /// <summary>The nearest collider along the ray. Colliders that hold the origin are not hit.</summary>

@@ -39,7 +39,21 @@ public sealed class PhysicsWorld : HostModule
     /// (the brute-force reference for measurements).</summary>
     public bool UseBroadPhase { get; set; } = true;
 
+    /// <summary>Behaviours whose physics step would be idle are passed over (see <see cref="Behaviour"/>'s
+    /// <c>IsPhysicsStepIdle</c>); when off, every due call is made (the reference for tests and measurements).</summary>
+    public bool SkipIdleSteps { get; set; } = true;
+
+    /// <summary>Rises whenever a query could come to find a collider it would not have found before: a collider
+    /// enabled, moved or resized (once, when its sync is queued) or given another layer. Removals leave it as it is:
+    /// while it stays the same, what a query finds can only shrink.</summary>
+    public long GrowthStamp { get; private set; }
+
+    /// <summary>The threads that ask the behaviours ahead of a physics step's calls whether theirs would be idle.</summary>
+    internal ParallelRangeRunner IdleTests { get; } = new(WorkerThreads.FrameHelpers) { ParallelFrom = 8, MinChunk = 1 };
+
     protected override void OnAttach(HostContext ctx) => ctx.Loop.Hook(FramePhase.PhysicsStep, Step);
+
+    protected override void OnDetach() => IdleTests.Dispose();
 
     // Layer-collision matrix ---------------------------------------------------------------------
 
@@ -58,6 +72,7 @@ public sealed class PhysicsWorld : HostModule
     {
         if (c.registered) return;
         c.registered = true;
+        GrowthStamp++;
         colliders.Add(c);
         // A query's candidates and results are never more than the colliders: their room is made as colliders
         // come, not by the crowded query of a later frame.
@@ -128,6 +143,7 @@ public sealed class PhysicsWorld : HostModule
     {
         if (c.syncQueued || !c.registered) return;
         c.syncQueued = true;
+        GrowthStamp++;
         syncQueue.Add(c);
     }
 
@@ -356,7 +372,11 @@ public sealed class PhysicsWorld : HostModule
 
     // Queries ----------------------------------------------------------------------------------------------
 
-    internal void Relayer(Collider c) => hash.Relayer(c);
+    internal void Relayer(Collider c)
+    {
+        GrowthStamp++;
+        hash.Relayer(c);
+    }
 
     static bool Accepts(Collider c, int mask) => c.registered && Layers.Contains(mask, c.Layer);
 
@@ -364,18 +384,39 @@ public sealed class PhysicsWorld : HostModule
     /// The list stays valid until the next query.</summary>
     internal ColliderList Overlap(in WorldShape shape, int mask)
     {
-        var bounds = shape.Bounds();
-        Gather(bounds, touchingOnly: true, mask);
+        var test = new OverlapTest(shape, mask);
+        Gather(test.Bounds, touchingOnly: true, mask);
         found.Clear();
         for (int i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
             // The broad phase has turned away most cell colliders clearly apart from the box (none when the box covers
             // too many cells and every collider is met); the layer test first, then the exact bounds test for the rest.
-            if (Accepts(c, mask) && !bounds.ClearlyApart(c.worldBounds) && ShapeMath.Overlaps(shape, c.shape)) found.Add(c);
+            if (test.Accepts(c)) found.Add(c);
         }
         found.Sort(ById);
         return found;
+    }
+
+    /// <summary>Whether <see cref="Overlap"/> would find any collider. Once the moved colliders are synced it only
+    /// reads, so that several threads may ask at once while nothing changes the world.</summary>
+    internal bool Check(in WorldShape shape, int mask)
+    {
+        if (syncQueue.Count > 0) SyncPending();
+        var test = new OverlapTest(shape, mask);
+        if (UseBroadPhase && hash.TryAnyTouching(test.Bounds, mask, test, out bool any)) return any;
+        foreach (var c in colliders.Slots)
+            if (c is not null && test.Accepts(c)) return true;
+        return false;
+    }
+
+    // The exact test of Overlap for each candidate.
+    readonly struct OverlapTest(in WorldShape shape, int mask) : SpatialHash.IColliderTest
+    {
+        readonly WorldShape shape = shape;
+        public readonly Aabb Bounds = shape.Bounds();
+
+        public bool Accepts(Collider c) => PhysicsWorld.Accepts(c, mask) && !Bounds.ClearlyApart(c.worldBounds) && ShapeMath.Overlaps(shape, c.shape);
     }
 
     internal bool Raycast(Vector3 origin, Vector3 dir, float maxDistance, int mask, out RaycastHit hit)

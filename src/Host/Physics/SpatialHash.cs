@@ -12,6 +12,12 @@ namespace Host;
 /// </summary>
 internal sealed class SpatialHash
 {
+    /// <summary>The exact test a read-only query puts the broad phase's candidates to.</summary>
+    internal interface IColliderTest
+    {
+        bool Accepts(Collider c);
+    }
+
     const int MaxCellsPerCollider = 512;
     const int MaxCellsPerQuery = 4096;
     // A cell's entry: the slot in the low bits, the layer (0 to 31) above them.
@@ -309,13 +315,7 @@ internal sealed class SpatialHash
 
     bool Query(in Aabb box, ColliderList results, bool touchingOnly, int mask)
     {
-        var range = RangeOf(box);
-        if (anyOccupied)
-        {
-            range.X0 = Math.Max(range.X0, occupied.X0); range.Y0 = Math.Max(range.Y0, occupied.Y0); range.Z0 = Math.Max(range.Z0, occupied.Z0);
-            range.X1 = Math.Min(range.X1, occupied.X1); range.Y1 = Math.Min(range.Y1, occupied.Y1); range.Z1 = Math.Min(range.Z1, occupied.Z1);
-        }
-        if (range.X0 <= range.X1 && range.Y0 <= range.Y1 && range.Z0 <= range.Z1 && range.Count > MaxCellsPerQuery) return false;
+        if (!QueryRange(box, out var range)) return false;
         int mark = NextStamp();
         // The oversized colliders are read either way: the caller's exact test turns the far ones away.
         AddOversized(results);
@@ -330,6 +330,44 @@ internal sealed class SpatialHash
                         else AddAll(list, results, mark);
                     }
         return true;
+    }
+
+    /// <summary>Whether <paramref name="test"/> accepts a collider that <see cref="QueryTouching"/> would list, into
+    /// <paramref name="any"/>; false, testing nothing, when the box covers too many cells. It only reads, so several
+    /// threads may ask at once while nothing changes the hash; a collider over several cells may be tested again.</summary>
+    public bool TryAnyTouching<TTest>(in Aabb box, int mask, in TTest test, out bool any) where TTest : struct, IColliderTest
+    {
+        any = false;
+        if (!QueryRange(box, out var range)) return false;
+        foreach (var c in CollectionsMarshal.AsSpan(oversized))
+            if (test.Accepts(c)) return any = true;
+        if (!anyOccupied) return true;
+        var padded = box.Padded();
+        for (int x = range.X0; x <= range.X1; x++)
+            for (int y = range.Y0; y <= range.Y1; y++)
+                for (int z = range.Z0; z <= range.Z1; z++)
+                {
+                    if (!cells.TryGetValue(Key(x, y, z), out var list)) continue;
+                    foreach (int entry in CollectionsMarshal.AsSpan(list))
+                    {
+                        if ((mask & (1 << (entry >> SlotBits))) == 0) continue;
+                        int slot = entry & SlotMask;
+                        if (!padded.Apart(filed[slot].Bounds) && test.Accepts(filedColliders[slot]!)) return any = true;
+                    }
+                }
+        return true;
+    }
+
+    // The cells of the box within the occupied ones; false when they are too many for a query to visit.
+    bool QueryRange(in Aabb box, out CellRange range)
+    {
+        range = RangeOf(box);
+        if (anyOccupied)
+        {
+            range.X0 = Math.Max(range.X0, occupied.X0); range.Y0 = Math.Max(range.Y0, occupied.Y0); range.Z0 = Math.Max(range.Z0, occupied.Z0);
+            range.X1 = Math.Min(range.X1, occupied.X1); range.Y1 = Math.Min(range.Y1, occupied.Y1); range.Z1 = Math.Min(range.Z1, occupied.Z1);
+        }
+        return !(range.X0 <= range.X1 && range.Y0 <= range.Y1 && range.Z0 <= range.Z1 && range.Count > MaxCellsPerQuery);
     }
 
     /// <summary>Adds the colliders of the cells a ray passes through (a 3D digital walk), once each.</summary>

@@ -97,6 +97,14 @@ public abstract class Behaviour : Component
     protected virtual void OnEnable() { }
     protected virtual void OnStart() { }
     protected virtual void OnPhysicsStep() { }
+
+    /// <summary>Asked before a physics step's calls, of each due behaviour whose type overrides it, on several threads at
+    /// once: whether this step's <see cref="OnPhysicsStep"/> would change nothing. It must only read; world poses and
+    /// <see cref="Physics.CheckBox"/> may be read. A true answer skips the call, unless before the behaviour's turn the
+    /// physics world grows (<see cref="PhysicsWorld.GrowthStamp"/>) or the behaviour is enabled, disabled or destroyed.
+    /// Whatever else the answer rests on must change only by the behaviour's own calls. A type that overrides
+    /// <see cref="OnPhysicsStep"/> below the class that overrides this is not asked.</summary>
+    protected virtual bool IsPhysicsStepIdle() => false;
     protected virtual void OnUpdate() { }
     protected virtual void OnLateUpdate() { }
     protected virtual void OnDisable() { }
@@ -108,6 +116,7 @@ public abstract class Behaviour : Component
     internal void CallEnable() => OnEnable();
     internal void CallStart() => OnStart();
     internal void CallPhysicsStep() => OnPhysicsStep();
+    internal bool CallIsPhysicsStepIdle() => IsPhysicsStepIdle();
     internal void CallUpdate() => OnUpdate();
     internal void CallLateUpdate() => OnLateUpdate();
     internal void CallDisable() => OnDisable();
@@ -147,4 +156,5 @@ internal enum BehaviourHooks
     Update = 1,
     LateUpdate = 2,
     PhysicsStep = 4,
+    PhysicsStepIdleTest = 8,
 }

@@ -228,7 +228,16 @@ public sealed class Scene
         pendingStarts.EndWalk();
     }
 
-    internal void RunPhysicsSteps() => physicsSteps.Run(context);
+    internal void RunPhysicsSteps()
+    {
+        if (context.TryGetModule<PhysicsWorld>(out var world) && world!.SkipIdleSteps)
+        {
+            try { physicsSteps.FindIdle(world, world.IdleTests); }
+            catch (Exception e) { context.Log.Exception(e); }
+        }
+        physicsSteps.Run(context);
+        physicsSteps.ForgetIdle();
+    }
     internal void RunUpdates() => updates.Run(context);
     internal void RunLateUpdates()
     {

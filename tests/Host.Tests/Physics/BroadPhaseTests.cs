@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Host.Tests.Physics;
 
 /// <summary>The broad phase must only speed queries up: every query agrees with a scan of all colliders, also after
-/// the colliders have moved (most within their cells, where only their filed bounds change).</summary>
+/// the colliders have moved (most within their cells, where only their filed bounds change). A box check agrees with
+/// the box overlap either way.</summary>
 public class BroadPhaseTests : IDisposable
 {
     readonly TestHost host = TestHost.Create();
@@ -54,6 +55,7 @@ public class BroadPhaseTests : IDisposable
             {
                 var spheres = PhysicsScene.Names(global::Host.Physics.OverlapSphere(center, half.X, mask));
                 var boxes = PhysicsScene.Names(global::Host.Physics.OverlapBox(center, half, rotation, mask));
+                Assert.Equal(boxes.Length > 0, global::Host.Physics.CheckBox(center, half, rotation, mask));
                 bool rayHit = global::Host.Physics.Raycast(center, dir, out var ray, reach, mask);
                 int n = global::Host.Physics.BoxCastNonAlloc(center, half * 0.3f, dir, buffer, rotation, reach, mask);
                 var cast = buffer.Take(n).Select(h => $"{h.Collider.Name}@{h.Distance:F3}");

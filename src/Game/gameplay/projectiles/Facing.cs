@@ -17,17 +17,24 @@ public struct Facing
 
     public void Face(Transform transform, Vector3 direction)
     {
+        if (Holds(transform, direction)) return;
         var p = transform.Parent;
         var parentNow = p is null ? Quaternion.Identity : p.Rotation;
-        if (known && Same(direction, this.direction) && ReferenceEquals(p, parent)
-            && Same(parentNow, parentRotation) && Same(transform.LocalRotation, localRotation))
-            return;
         transform.Rotation = MathX.LookRotation(direction);
         this.direction = direction;
         parent = p;
         parentRotation = parentNow;
         localRotation = transform.LocalRotation;
         known = true;
+    }
+
+    /// <summary>Whether facing <paramref name="direction"/> would leave the transform as it is; it only reads.</summary>
+    public readonly bool Holds(Transform transform, Vector3 direction)
+    {
+        if (!known || !Same(direction, this.direction)) return false;
+        var p = transform.Parent;
+        return ReferenceEquals(p, parent) && Same(p is null ? Quaternion.Identity : p.Rotation, parentRotation)
+            && Same(transform.LocalRotation, localRotation);
     }
 
     static bool Same(Vector3 a, Vector3 b) =>

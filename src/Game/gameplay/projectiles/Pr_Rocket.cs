@@ -48,7 +48,23 @@ public class Pr_Rocket : Projectile
         OnDestroysBullet(0f, 0f);
     }
 
+    /// <summary>Idle when the hit test would be, the step's velocity is already set and the point is not reached.</summary>
+    protected override bool IsPhysicsStepIdle()
+    {
+        if (!HitTestIdle()) return false;
+        if (!active) return true;
+        if (rbBullet.IsAlive() && !SameBits(rbBullet.Velocity, dir * currentMoveSpeed)) return false;
+        return !hasTarget || Vector3.Distance(Transform.Position, target) > BurstDistance;
+    }
+
+    static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
     public override void Rotation() => Face(dir);
+
+    protected override bool RotationHolds() => Faces(dir);
 
     public override void OnDamage(IDamage idamage)
     {

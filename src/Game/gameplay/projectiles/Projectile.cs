@@ -143,6 +143,15 @@ public class Projectile : Behaviour
 
     protected override void OnPhysicsStep() => HitTest();
 
+    // Read on worker threads ahead of the step's calls. A flying shot's pose, body and facing change only by its own
+    // calls and the physics step, so the answer holds until its turn unless the world gains a collider meanwhile.
+    protected override bool IsPhysicsStepIdle() => HitTestIdle();
+
+    /// <summary>Whether <see cref="HitTest"/> would do nothing: turning would change nothing and the box meets nothing.
+    /// It only reads.</summary>
+    protected bool HitTestIdle() =>
+        !active || RotationHolds() && !Physics.CheckBox(Transform.Position + offset, sizeDetect, Transform.Rotation, layerTarget);
+
     /// <summary>One hit test: only the first collider the box reports counts.</summary>
     protected void HitTest()
     {
@@ -168,6 +177,14 @@ public class Projectile : Behaviour
         if (!rbBullet.IsAlive()) return;
         var velocity = rbBullet.Velocity;
         if (velocity.LengthSquared() >= 1e-10f) facing.Face(Transform, velocity);
+    }
+
+    /// <summary>Whether <see cref="Rotation"/> would leave the transform as it is; it only reads.</summary>
+    protected virtual bool RotationHolds()
+    {
+        if (!rbBullet.IsAlive()) return true;
+        var velocity = rbBullet.Velocity;
+        return velocity.LengthSquared() < 1e-10f || facing.Holds(Transform, velocity);
     }
 
     public virtual void OnShakeCam(float magnitudeMin, float magnitudeMax, float roughtnessMin, float roughtnessMax, float fadeOutMin, float fadeOutMax)
@@ -403,6 +420,9 @@ public class Projectile : Behaviour
     {
         if (direction.LengthSquared() >= 1e-10f) facing.Face(Transform, direction);
     }
+
+    /// <summary>Whether <see cref="Face"/> would leave the transform as it is; it only reads.</summary>
+    protected bool Faces(Vector3 direction) => direction.LengthSquared() < 1e-10f || facing.Holds(Transform, direction);
 
     /// <summary>The normalised vector from <paramref name="from"/> to <paramref name="to"/>; zero when they are 0.00001 or less apart.</summary>
     protected static Vector3 DirectionTo(Vector3 from, Vector3 to)
