@@ -49,9 +49,18 @@ public sealed class PhysicsWorld : HostModule
     public long GrowthStamp { get; private set; }
 
     /// <summary>The threads that ask the behaviours ahead of a physics step's calls whether theirs would be idle.</summary>
-    internal ParallelRangeRunner IdleTests { get; } = new(WorkerThreads.FrameHelpers) { ParallelFrom = 8, MinChunk = 1 };
+    internal ParallelRangeRunner IdleTests { get; } = new(WorkerThreads.FrameHelpers) { ParallelFrom = 512, MinChunk = 64 };
 
-    protected override void OnAttach(HostContext ctx) => ctx.Loop.Hook(FramePhase.PhysicsStep, Step);
+    /// <summary>The behaviours asked at the start of the last physics step's calls.</summary>
+    internal int AskedAtStepStart { get; set; }
+
+    protected override void OnAttach(HostContext ctx)
+    {
+        // Woken at the frame's start for as many behaviours as the last step asked, the asking threads spin until the
+        // physics steps come, rather than wake then.
+        ctx.Loop.Hook(FramePhase.FrameStart, () => IdleTests.WakeAhead(AskedAtStepStart));
+        ctx.Loop.Hook(FramePhase.PhysicsStep, Step);
+    }
 
     protected override void OnDetach() => IdleTests.Dispose();
 

@@ -17,12 +17,15 @@ internal sealed class PhaseList : IRangeBody
     // By entry: its type tests ahead whether its call would be idle; it was found idle for this walk.
     ulong[] tests = new ulong[16];
     ulong[] idle = new ulong[16];
+    // By word, from the asking's first: the entries asked in the words before it.
+    int[] askedBefore = new int[16];
     // While set, the idle bits hold as long as the world's growth stamp is the one they were found at.
     PhysicsWorld? idleWorld;
     long idleStamp;
     ParallelRangeRunner? idleRunner;
     // Where the last asking began, and how many askings this walk has had.
     int askFrom;
+    int askWords;
     int asks;
     const int MaxAsks = 4;
     int calling; // the entry whose call is running, where the walk resumes past a call that threw
@@ -43,6 +46,7 @@ internal sealed class PhaseList : IRangeBody
             Array.Resize(ref due, due.Length * 2);
             Array.Resize(ref tests, due.Length);
             Array.Resize(ref idle, due.Length);
+            Array.Resize(ref askedBefore, due.Length);
         }
         if (TestsAhead(b)) tests[slot >> 6] |= 1UL << (slot & 63);
         Refresh(b);
@@ -110,11 +114,18 @@ internal sealed class PhaseList : IRangeBody
         idleWorld = null;
         int words = (items.Count + 63) >> 6;
         askFrom = from;
+        askWords = words;
         int tested = 0;
-        for (int w = from >> 6; w < words; w++) tested += BitOperations.PopCount(AskedIn(w));
+        for (int w = from >> 6; w < words; w++)
+        {
+            askedBefore[w] = tested;
+            idle[w] = 0;
+            tested += BitOperations.PopCount(AskedIn(w));
+        }
+        if (from == 0) world.AskedAtStepStart = tested;
         if (tested == 0 || ++asks > MaxAsks) return;
         world.SyncPending();
-        try { idleRunner!.Run(words - (from >> 6), this); }
+        try { idleRunner!.Run(tested, this); }
         catch (Exception)
         {
             Array.Clear(idle);
@@ -131,13 +142,13 @@ internal sealed class PhaseList : IRangeBody
         return w == askFrom >> 6 ? bits & (ulong.MaxValue << (askFrom & 63)) : bits;
     }
 
-    // The idle tests of the words from one to another, counted from askFrom's: each word is written by one thread.
+    // The idle tests of the asked entries from one to another, by whole words: those whose first asked entry is among
+    // them, so that each word is written by one thread.
     void IRangeBody.Run(int from, int to)
     {
         var list = items;
         int count = list.Count;
-        int first = askFrom >> 6;
-        for (int w = first + from; w < first + to; w++)
+        for (int w = FirstWordAt(from), end = FirstWordAt(to); w < end; w++)
         {
             ulong bits = AskedIn(w), found = 0;
             while (bits != 0)
@@ -155,6 +166,19 @@ internal sealed class PhaseList : IRangeBody
             }
             idle[w] = found;
         }
+    }
+
+    // The first word of the asking whose asked entries begin at or past the one given.
+    int FirstWordAt(int asked)
+    {
+        int lo = askFrom >> 6, hi = askWords;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (askedBefore[mid] < asked) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     // The entries of word w that the walk, going on from entry next, passes over.
