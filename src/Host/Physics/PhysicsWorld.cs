@@ -48,8 +48,9 @@ public sealed class PhysicsWorld : HostModule
     /// while it stays the same, what a query finds can only shrink.</summary>
     public long GrowthStamp { get; private set; }
 
-    /// <summary>The threads that ask the behaviours ahead of a physics step's calls whether theirs would be idle.</summary>
-    internal ParallelRangeRunner IdleTests { get; } = new(WorkerThreads.FrameHelpers) { ParallelFrom = 512, MinChunk = 64 };
+    /// <summary>The threads that share a physics step's work: they ask the behaviours ahead of the step's calls whether
+    /// theirs would be idle, and move the bodies that move quietly.</summary>
+    internal ParallelRangeRunner StepWorkers { get; } = new(WorkerThreads.FrameHelpers) { ParallelFrom = 512, MinChunk = 64 };
 
     /// <summary>The behaviours asked at the start of the last physics step's calls.</summary>
     internal int AskedAtStepStart { get; set; }
@@ -58,11 +59,12 @@ public sealed class PhysicsWorld : HostModule
     {
         // Woken at the frame's start for as many behaviours as the last step asked, the asking threads spin until the
         // physics steps come, rather than wake then.
-        ctx.Loop.Hook(FramePhase.FrameStart, () => IdleTests.WakeAhead(AskedAtStepStart));
+        ctx.Loop.Hook(FramePhase.FrameStart, () => StepWorkers.WakeAhead(AskedAtStepStart));
+        quietMoves = new QuietMoves(this);
         ctx.Loop.Hook(FramePhase.PhysicsStep, Step);
     }
 
-    protected override void OnDetach() => IdleTests.Dispose();
+    protected override void OnDetach() => StepWorkers.Dispose();
 
     // Layer-collision matrix ---------------------------------------------------------------------
 
@@ -217,16 +219,55 @@ public sealed class PhysicsWorld : HostModule
         DispatchTriggerEntries();
     }
 
-    /// <summary>Moves the bodies in registry order. The bodies a few places ahead are fetched into the cache meanwhile,
-    /// each in stages: the body, then its transform.</summary>
+    /// <summary>Moves the bodies: those whose transforms move quietly on the step's workers, then the rest in registry
+    /// order (each body's move depends on its own state alone). The bodies a few places ahead are fetched into the
+    /// cache meanwhile, each in stages: the body, then its transform.</summary>
     void Integrate(float dt, Vector3 gravity)
     {
         var slots = bodies.Slots;
+        bool shared = quietMoves!.Run(slots.Length, dt, gravity);
+        var moved = quietMoves.Moved;
         for (int i = 0; i < slots.Length; i++)
         {
+            if (shared && moved[i]) continue;
             if (i + 8 < slots.Length && slots[i + 8] is { } far) Prefetch.Object(far);
             if (i + 4 < slots.Length && slots[i + 4] is { } near) Prefetch.Object(near.Transform, 6);
             slots[i]?.Integrate(dt, gravity);
+        }
+    }
+
+    QuietMoves? quietMoves;
+
+    /// <summary>The bodies' moves shared among the step's workers, for the bodies whose transforms move quietly.</summary>
+    sealed class QuietMoves(PhysicsWorld world) : IRangeBody
+    {
+        // By registry slot: the body was moved by the workers.
+        public bool[] Moved = new bool[64];
+        float dt;
+        Vector3 gravity;
+
+        /// <summary>Moves the quiet bodies when there are enough bodies to share out; false when it moved none.</summary>
+        public bool Run(int slots, float dt, Vector3 gravity)
+        {
+            if (slots < world.StepWorkers.ParallelFrom || !WorkerThreads.OrderedStores) return false;
+            if (Moved.Length < slots) Moved = new bool[Math.Max(slots, Moved.Length * 2)];
+            this.dt = dt;
+            this.gravity = gravity;
+            world.StepWorkers.Run(slots, this);
+            Transform.CountQuietMoves();
+            return true;
+        }
+
+        void IRangeBody.Run(int from, int to)
+        {
+            var slots = world.bodies.Slots;
+            var moved = Moved;
+            for (int i = from; i < to; i++)
+            {
+                if (i + 8 < to && slots[i + 8] is { } far) Prefetch.Object(far);
+                if (i + 4 < to && slots[i + 4] is { } near) Prefetch.Object(near.Transform, 6);
+                moved[i] = slots[i] is { } body && body.IntegrateQuietly(dt, gravity);
+            }
         }
     }
 

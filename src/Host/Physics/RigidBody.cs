@@ -64,17 +64,33 @@ public sealed class RigidBody : Behaviour, IRegistryItem
 
     internal void Integrate(float dt, Vector3 gravity)
     {
+        if (Accelerate(dt, gravity)) Transform.MoveInWorld(velocity * dt);
+    }
+
+    /// <summary><see cref="Integrate"/> on one of several threads: a body whose transform moves quietly is moved here
+    /// and true returned; for any other, false, and nothing done.</summary>
+    internal bool IntegrateQuietly(float dt, Vector3 gravity)
+    {
+        var t = Transform;
+        if (!t.MovesQuietly) return false;
+        if (Accelerate(dt, gravity)) t.MoveQuietly(velocity * dt);
+        return true;
+    }
+
+    // Applies the forces of the step; true when the body then moves.
+    bool Accelerate(float dt, Vector3 gravity)
+    {
         if (IsKinematic)
         {
             pendingForce = pendingAcceleration = Vector3.Zero;
-            return;
+            return false;
         }
         var acceleration = pendingForce / SafeMass + pendingAcceleration;
         if (UseGravity) acceleration += gravity;
         pendingForce = pendingAcceleration = Vector3.Zero;
         velocity += acceleration * dt;
         if (Drag > 0f) velocity *= MathF.Max(0f, 1f - Drag * dt);
-        if (velocity != Vector3.Zero) Transform.MoveInWorld(velocity * dt);
+        return velocity != Vector3.Zero;
     }
 
     protected override void OnEnable() => HostContext.Current.Module<PhysicsWorld>().Register(this);

@@ -232,7 +232,7 @@ public sealed class Scene
     {
         if (context.TryGetModule<PhysicsWorld>(out var world) && world!.SkipIdleSteps)
         {
-            try { physicsSteps.FindIdle(world, world.IdleTests); }
+            try { physicsSteps.FindIdle(world, world.StepWorkers); }
             catch (Exception e) { context.Log.Exception(e); }
         }
         physicsSteps.Run(context);

@@ -223,6 +223,27 @@ public class Transform : Component
     internal void MoveInWorld(Vector3 delta) =>
         LocalPosition = localPosition + (parent is null ? delta : parent.InverseTransformVector(delta));
 
+    /// <summary>Whether <see cref="MoveQuietly"/> may move this transform beside others on other threads: a plain
+    /// transform that no one listens to, under no parent or a root whose inverse matrix is current.</summary>
+    internal bool MovesQuietly =>
+        subtreeListeners == 0 && GetType() == typeof(Transform)
+        && (parent is null || parent.parent is null && !parent.dirty && !parent.inverseDirty);
+
+    /// <summary><see cref="MoveInWorld"/> for a transform that <see cref="MovesQuietly"/>: it writes this transform's
+    /// own fields only, and leaves the count of moves to <see cref="CountQuietMoves"/>, once the moving is done.</summary>
+    internal void MoveQuietly(Vector3 delta)
+    {
+        var moved = localPosition + (parent is null ? delta : Vector3.TransformNormal(delta, parent.worldToLocal));
+        if (Same(localPosition, moved)) return;
+        localPosition = moved;
+        dirty = true;
+        inverseDirty = true;
+    }
+
+    /// <summary>Counts the moves made by <see cref="MoveQuietly"/>, so that a transform checked before them is
+    /// checked again.</summary>
+    internal static void CountQuietMoves() => moves++;
+
     public void Translate(Vector3 delta, Space relativeTo = Space.Self) =>
         Position += relativeTo == Space.Self ? TransformDirection(delta) : delta;
 
