@@ -39,6 +39,8 @@ public sealed class PhysicsWorld : HostModule
     /// (the brute-force reference for measurements).</summary>
     public bool UseBroadPhase { get; set; } = true;
 
+    public PhysicsWorld() => quietMoves = new QuietMoves(this);
+
     /// <summary>Behaviours whose physics step would be idle are passed over (see <see cref="Behaviour"/>'s
     /// <c>IsPhysicsStepIdle</c>); when off, every due call is made (the reference for tests and measurements).</summary>
     public bool SkipIdleSteps { get; set; } = true;
@@ -60,7 +62,6 @@ public sealed class PhysicsWorld : HostModule
         // Woken at the frame's start for as many behaviours as the last step asked, the asking threads spin until the
         // physics steps come, rather than wake then.
         ctx.Loop.Hook(FramePhase.FrameStart, () => StepWorkers.WakeAhead(AskedAtStepStart));
-        quietMoves = new QuietMoves(this);
         ctx.Loop.Hook(FramePhase.PhysicsStep, Step);
     }
 
@@ -225,7 +226,7 @@ public sealed class PhysicsWorld : HostModule
     void Integrate(float dt, Vector3 gravity)
     {
         var slots = bodies.Slots;
-        bool shared = quietMoves!.Run(slots.Length, dt, gravity);
+        bool shared = quietMoves.Run(slots.Length, dt, gravity);
         var moved = quietMoves.Moved;
         for (int i = 0; i < slots.Length; i++)
         {
@@ -236,7 +237,7 @@ public sealed class PhysicsWorld : HostModule
         }
     }
 
-    QuietMoves? quietMoves;
+    readonly QuietMoves quietMoves;
 
     /// <summary>The bodies' moves shared among the step's workers, for the bodies whose transforms move quietly.</summary>
     sealed class QuietMoves(PhysicsWorld world) : IRangeBody

@@ -105,6 +105,7 @@ public abstract class Behaviour : Component
     /// Whatever else the answer rests on must change only by the behaviour's own calls. A type that overrides
     /// <see cref="OnPhysicsStep"/> below the class that overrides this is not asked.</summary>
     protected virtual bool IsPhysicsStepIdle() => false;
+
     protected virtual void OnUpdate() { }
     protected virtual void OnLateUpdate() { }
     protected virtual void OnDisable() { }

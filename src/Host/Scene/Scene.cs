@@ -238,6 +238,7 @@ public sealed class Scene
         physicsSteps.Run(context);
         physicsSteps.ForgetIdle();
     }
+
     internal void RunUpdates() => updates.Run(context);
     internal void RunLateUpdates()
     {
