@@ -10,8 +10,9 @@ namespace Desktop.Tests;
 public sealed class FightWindowTests
 {
     const int Width = 540, Height = 960;
-    // The first wave spawns 5 s after the start and flies in; the second comes 15 s after the first.
-    static readonly int[] FightFrames = Enumerable.Range(0, 30).Select(i => 360 + 8 * i).ToArray();
+    // The first wave spawns 5 s after the start and flies in; the second comes 15 s after the first. The game's clock
+    // follows real time, so on a busy machine a frame carries more of it: the captures span both waves.
+    static readonly int[] FightFrames = Enumerable.Range(0, 60).Select(i => 300 + 16 * i).ToArray();
     static readonly int[] VolleyFrames = Enumerable.Range(0, 40).Select(i => 1400 + 8 * i).ToArray();
 
     [SkippableFact]
