@@ -13,7 +13,7 @@ public sealed class FightWindowTests
     // The first wave spawns 5 s after the start and flies in; the second comes 15 s after the first. The game's clock
     // follows real time, so on a busy machine a frame carries more of it: the captures span both waves.
     static readonly int[] FightFrames = Enumerable.Range(0, 60).Select(i => 300 + 16 * i).ToArray();
-    static readonly int[] VolleyFrames = Enumerable.Range(0, 40).Select(i => 1400 + 8 * i).ToArray();
+    static readonly int[] VolleyFrames = Enumerable.Range(0, 40).Select(i => 1400 + 24 * i).ToArray();
 
     [SkippableFact]
     public void Rounds_fly_at_the_waves_and_debug_picks_widen_the_volley()
@@ -24,7 +24,7 @@ public sealed class FightWindowTests
         string calm = WindowFacts.ArtefactFile("fight-before-waves.png");
         var fight = FightFrames.Select(f => WindowFacts.ArtefactFile($"fight-{f}.png")).ToArray();
         var volley = VolleyFrames.Select(f => WindowFacts.ArtefactFile($"fight-wider-volley-{f}.png")).ToArray();
-        var args = new List<string> { "--start", "--frames", "1730", "--capture-at", "240", calm };
+        var args = new List<string> { "--start", "--frames", "2380", "--capture-at", "240", calm };
         for (int i = 0; i < FightFrames.Length; i++) args.AddRange(["--capture-at", FightFrames[i].ToString(), fight[i]]);
         for (int i = 0; i < VolleyFrames.Length; i++) args.AddRange(["--capture-at", VolleyFrames[i].ToString(), volley[i]]);
         using var app = AppProcess.Start(args.ToArray());
