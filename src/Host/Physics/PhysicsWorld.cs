@@ -230,7 +230,12 @@ public sealed class PhysicsWorld : HostModule
         var moved = quietMoves.Moved;
         for (int i = 0; i < slots.Length; i++)
         {
-            if (shared && moved[i]) continue;
+            if (shared)
+            {
+                // Few are left, and fetching ahead the ones already moved would read them for nothing.
+                if (!moved[i]) slots[i]?.Integrate(dt, gravity);
+                continue;
+            }
             if (i + 8 < slots.Length && slots[i + 8] is { } far) Prefetch.Object(far);
             if (i + 4 < slots.Length && slots[i + 4] is { } near) Prefetch.Object(near.Transform, 6);
             slots[i]?.Integrate(dt, gravity);

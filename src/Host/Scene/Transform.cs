@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
 
 namespace Host;
@@ -95,12 +94,14 @@ public class Transform : Component
 
     // Local pose ---------------------------------------------------------------------------------
 
+    // An unchanged local value leaves the cached world pose exactly as a refresh would rebuild it, so setting it
+    // marks nothing. Compared bit for bit: -0 and 0 differ downstream (signs of zero in the matrices).
     public Vector3 LocalPosition
     {
         get => localPosition;
         set
         {
-            if (!Same(localPosition, value)) { localPosition = value; MarkDirty(); }
+            if (!MathX.SameBits(localPosition, value)) { localPosition = value; MarkDirty(); }
             OnLocalPositionAssigned();
         }
     }
@@ -111,7 +112,7 @@ public class Transform : Component
         set
         {
             var q = Quaternion.Normalize(value);
-            if (Same(localRotation, q)) return;
+            if (MathX.SameBits(localRotation, q)) return;
             localRotation = q;
             MarkDirty();
         }
@@ -122,7 +123,7 @@ public class Transform : Component
         get => localScale;
         set
         {
-            if (Same(localScale, value)) return;
+            if (MathX.SameBits(localScale, value)) return;
             localScale = value;
             MarkDirty();
         }
@@ -234,7 +235,7 @@ public class Transform : Component
     internal void MoveQuietly(Vector3 delta)
     {
         var moved = localPosition + (parent is null ? delta : Vector3.TransformNormal(delta, parent.worldToLocal));
-        if (Same(localPosition, moved)) return;
+        if (MathX.SameBits(localPosition, moved)) return;
         localPosition = moved;
         dirty = true;
         inverseDirty = true;
@@ -427,19 +428,10 @@ public class Transform : Component
     /// <summary>Sets the local position without calling <see cref="OnLocalPositionAssigned"/>.</summary>
     protected void SetLocalPositionQuietly(Vector3 value)
     {
-        if (Same(localPosition, value)) return;
+        if (MathX.SameBits(localPosition, value)) return;
         localPosition = value;
         MarkDirty();
     }
-
-    // An unchanged local value leaves the cached world pose exactly as a refresh would rebuild it, so setting it
-    // marks nothing. Compared bit for bit: -0 and 0 differ downstream (signs of zero in the matrices).
-    static bool Same(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
-
-    static bool Same(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 
     protected void MarkDirty()
     {

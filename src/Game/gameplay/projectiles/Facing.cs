@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 using Host;
 
 /// <summary>
@@ -31,16 +30,9 @@ public struct Facing
     /// <summary>Whether facing <paramref name="direction"/> would leave the transform as it is; it only reads.</summary>
     public readonly bool Holds(Transform transform, Vector3 direction)
     {
-        if (!known || !Same(direction, this.direction)) return false;
+        if (!known || !MathX.SameBits(direction, this.direction)) return false;
         var p = transform.Parent;
-        return ReferenceEquals(p, parent) && Same(p is null ? Quaternion.Identity : p.Rotation, parentRotation)
-            && Same(transform.LocalRotation, localRotation);
+        return ReferenceEquals(p, parent) && MathX.SameBits(p is null ? Quaternion.Identity : p.Rotation, parentRotation)
+            && MathX.SameBits(transform.LocalRotation, localRotation);
     }
-
-    static bool Same(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
-
-    static bool Same(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 }

@@ -53,14 +53,9 @@ public class Pr_Rocket : Projectile
     {
         if (!HitTestIdle()) return false;
         if (!active) return true;
-        if (rbBullet.IsAlive() && !SameBits(rbBullet.Velocity, dir * currentMoveSpeed)) return false;
+        if (rbBullet.IsAlive() && !MathX.SameBits(rbBullet.Velocity, dir * currentMoveSpeed)) return false;
         return !hasTarget || Vector3.Distance(Transform.Position, target) > BurstDistance;
     }
-
-    static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     public override void Rotation() => Face(dir);
 

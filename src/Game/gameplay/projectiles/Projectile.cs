@@ -150,14 +150,17 @@ public class Projectile : Behaviour
     /// <summary>Whether <see cref="HitTest"/> would do nothing: turning would change nothing and the box meets nothing.
     /// It only reads.</summary>
     protected bool HitTestIdle() =>
-        !active || RotationHolds() && !Physics.CheckBox(Transform.Position + offset, sizeDetect, Transform.Rotation, layerTarget);
+        !active || RotationHolds() && !Physics.CheckBox(HitCenter, sizeDetect, Transform.Rotation, layerTarget);
+
+    // The centre of the hit box, for the hit test and its idle test alike.
+    Vector3 HitCenter => Transform.Position + offset;
 
     /// <summary>One hit test: only the first collider the box reports counts.</summary>
     protected void HitTest()
     {
         if (!active) return;
         Rotation();
-        int found = Physics.OverlapBoxNonAlloc(Transform.Position + offset, sizeDetect, hitBuffer!, Transform.Rotation, layerTarget);
+        int found = Physics.OverlapBoxNonAlloc(HitCenter, sizeDetect, hitBuffer!, Transform.Rotation, layerTarget);
         // The buffer's slot is empty between tests, so a test that found nothing leaves it as it was.
         if (found == 0) return;
         var col = hitBuffer[0];
