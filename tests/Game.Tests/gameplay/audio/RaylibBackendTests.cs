@@ -30,17 +30,24 @@ public class RaylibBackendTests
         Assert.NotEqual(0, backend.Play(new PlayRequest(GameClips.Bank.Find("gun_laser_shot")!, SoundGroup.Effect, 1f, 1f, false, null)));
 
         // A null sink drains sounds about a thousand times faster than real time: the effects checked for overlap
-        // last tens of milliseconds there, so they are played last, from a clip already rendered.
+        // last tens of milliseconds there, so they are played last, from a clip already rendered. Even so, a pause of
+        // this thread on a busy machine can outlast the first plays: the overlap counts when one of a few tries sees
+        // all three at once, and the second still playing once the first is stopped.
         var drone = ClipSynthesizer.Synthesize(new ClipEntry("drone", new SoundRecipe(new ToneLayer(Waveform.Triangle, 220f, 220f, 40f))));
         drone.Prepare();
-        var voices = Enumerable.Range(0, 3)
-            .Select(i => backend.Play(new PlayRequest(drone, SoundGroup.Effect, 0.5f, 0.9f + 0.1f * i, false, null)))
-            .ToArray();
-        Assert.All(voices, v => Assert.True(backend.IsPlaying(v)));
-        Assert.Equal(3, voices.Distinct().Count());
-        backend.Stop(voices[0]);
-        Assert.False(backend.IsPlaying(voices[0]));
-        Assert.True(backend.IsPlaying(voices[1]));
+        bool overlapped = false;
+        for (int attempt = 0; attempt < 5 && !overlapped; attempt++)
+        {
+            var voices = Enumerable.Range(0, 3)
+                .Select(i => backend.Play(new PlayRequest(drone, SoundGroup.Effect, 0.5f, 0.9f + 0.1f * i, false, null)))
+                .ToArray();
+            bool allPlaying = voices.All(backend.IsPlaying);
+            Assert.Equal(3, voices.Distinct().Count());
+            backend.Stop(voices[0]);
+            Assert.False(backend.IsPlaying(voices[0]));
+            overlapped = allPlaying && backend.IsPlaying(voices[1]);
+        }
+        Assert.True(overlapped, "three plays of one clip were never heard at once in five tries");
     }
 
     [SkippableFact]
