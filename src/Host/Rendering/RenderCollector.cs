@@ -34,6 +34,7 @@ internal sealed class RenderCollector : IDisposable
     CameraView view;
     int mask;
     int runCount;
+    int frameRunLength;
     RenderQueue? output;
     int nextRun;
     int collecting;
@@ -46,8 +47,9 @@ internal sealed class RenderCollector : IDisposable
     /// <summary>Registered renderers from which the work is shared out.</summary>
     public int ParallelFrom { get; set; } = 4096;
 
-    /// <summary>Registry places per run, a multiple of 64 (the registry's places per word). Long runs make each
-    /// run's queue reach its peak size soon, so that the queues seldom grow later.</summary>
+    /// <summary>Registry places per run at the least, a multiple of 64 (the registry's places per word). Long runs make
+    /// each run's queue reach its peak size soon, so that the queues seldom grow later. A scene of more than
+    /// <see cref="RunsPerThread"/> such runs a thread has runs twice, four times… as long.</summary>
     public int RunLength
     {
         get => runLength;
@@ -55,6 +57,10 @@ internal sealed class RenderCollector : IDisposable
     }
 
     int runLength = 1024;
+
+    /// <summary>Runs per thread that a large scene is cut into at the most: enough to even out the threads' shares, and
+    /// few enough that the merge of their quads does not interleave more runs than it must.</summary>
+    const int RunsPerThread = 6;
 
     // Ranges of sort key per merging thread: enough that a thread slowed by others' work is made up for.
     const int RangesPerThread = 4;
@@ -85,7 +91,8 @@ internal sealed class RenderCollector : IDisposable
         registry = renderers;
         view = cameraView;
         mask = cullingMask;
-        runCount = (renderers.Count + runLength - 1) / runLength;
+        frameRunLength = RunLengthFor(renderers.Count, workers.Count + 1);
+        runCount = (renderers.Count + frameRunLength - 1) / frameRunLength;
         while (runQueues.Count < runCount) runQueues.Add(new RenderQueue(64, 1024, 64));
         output = queue;
         nextRun = 0;
@@ -108,6 +115,15 @@ internal sealed class RenderCollector : IDisposable
             foreach (var e in errors) log.Exception(e.Error);
             errors.Clear();
         }
+    }
+
+    // Doubled from the least while the runs would be more than RunsPerThread a thread: powers of two, so that a
+    // scene whose size wavers keeps its run length.
+    int RunLengthFor(int count, int threads)
+    {
+        int length = runLength;
+        while ((long)length * RunsPerThread * threads < count) length *= 2;
+        return length;
     }
 
     // Every run's queue gets the room any has needed, so that a run's drawing moving to another run does not grow it.
@@ -134,12 +150,12 @@ internal sealed class RenderCollector : IDisposable
         int run;
         while ((run = Interlocked.Increment(ref nextRun) - 1) < runCount)
         {
-            int from = run * runLength;
+            int from = run * frameRunLength;
             var part = runQueues[run];
             // Cleared by the thread that fills it: clearing a list of quads or texts writes all it held.
             part.Clear();
             part.CullLike(output!);
-            CollectRange(registry!, view, mask, from, Math.Min(from + runLength, registry!.Count), part, null, errors);
+            CollectRange(registry!, view, mask, from, Math.Min(from + frameRunLength, registry!.Count), part, null, errors);
             part.SortKeys();
         }
         if (Interlocked.Decrement(ref collecting) != 0) return;

@@ -59,12 +59,14 @@ public sealed class RenderCollectionTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(3)]
-    public void Renderers_draw_in_the_places_a_list_with_swap_removals_gives_and_only_while_they_have_something_to_draw(int workers)
+    [InlineData(0, 128)]
+    [InlineData(3, 128)]
+    // Three threads and 1 500 renderers: runs of 128 places, down to 64 once fewer than 1 152 are left.
+    [InlineData(2, 64)]
+    public void Renderers_draw_in_the_places_a_list_with_swap_removals_gives_and_only_while_they_have_something_to_draw(int workers, int runLength)
     {
         using var host = TestHost.Create();
-        var backend = Install(host, workers);
+        var backend = Install(host, workers, runLength);
         var probes = new List<Probe>();
         var order = new List<Probe>(); // the registry as a plain list: added last, a removed one's place taken by the last
         for (int i = 0; i < 1500; i++)
