@@ -123,6 +123,7 @@ internal sealed class QuadRangeMerge
             c.Next[r] = from;
             c.End[r] = to;
             c.Head[r] = (ulong)(keys[from] >> 64);
+            Prefetch.Element(ref parts[r].QuadSpan[(int)(uint)keys[from]]);
             c.Heap[heapSize++] = r;
             SiftUp(c, heapSize - 1);
         }
@@ -138,7 +139,12 @@ internal sealed class QuadRangeMerge
             ref var quad = ref output[place++];
             quad = part.QuadSpan[at];
             quad.Sequence = partStart[r] + at;
-            if (p + 1 < c.End[r]) c.Head[r] = (ulong)(keys[p + 1] >> 64);
+            if (p + 1 < c.End[r])
+            {
+                c.Head[r] = (ulong)(keys[p + 1] >> 64);
+                // The part's next quad is copied once the others' heads have had their turn: fetched meanwhile.
+                Prefetch.Element(ref part.QuadSpan[(int)(uint)keys[p + 1]]);
+            }
             else c.Heap[0] = c.Heap[--heapSize];
             SiftDown(c, heapSize);
         }

@@ -17,4 +17,12 @@ internal static class Prefetch
         byte* p = (byte*)Unsafe.As<object, nint>(ref o);
         for (int i = 0; i < lines; i++) Sse.Prefetch0(p + 64 * i);
     }
+
+    /// <summary>The first <paramref name="lines"/> cache lines from an array element on.</summary>
+    public static unsafe void Element<T>(ref T item, int lines = 2)
+    {
+        if (!Sse.IsSupported) return;
+        byte* p = (byte*)Unsafe.AsPointer(ref item);
+        for (int i = 0; i < lines; i++) Sse.Prefetch0(p + 64 * i);
+    }
 }
