@@ -34,7 +34,8 @@ internal sealed class RenderCollector : IDisposable
     CameraView view;
     int mask;
     int runCount;
-    int frameRunLength;
+    // This frame's runs: fullRuns of frameRunLength places, then shorter ones of tailRunLength up to the end.
+    int frameRunLength, fullRuns, tailRunLength;
     RenderQueue? output;
     int nextRun;
     int collecting;
@@ -49,7 +50,8 @@ internal sealed class RenderCollector : IDisposable
 
     /// <summary>Registry places per run at the least, a multiple of 64 (the registry's places per word). Long runs make
     /// each run's queue reach its peak size soon, so that the queues seldom grow later. A scene of more than
-    /// <see cref="RunsPerThread"/> such runs a thread has runs twice, four times… as long.</summary>
+    /// <see cref="RunsPerThread"/> such runs a thread has runs twice, four times… as long; the last runs of a frame
+    /// are a quarter as long (64 places at the least).</summary>
     public int RunLength
     {
         get => runLength;
@@ -91,8 +93,7 @@ internal sealed class RenderCollector : IDisposable
         registry = renderers;
         view = cameraView;
         mask = cullingMask;
-        frameRunLength = RunLengthFor(renderers.Count, workers.Count + 1);
-        runCount = (renderers.Count + frameRunLength - 1) / frameRunLength;
+        PlanRuns(renderers.Count, workers.Count + 1);
         while (runQueues.Count < runCount) runQueues.Add(new RenderQueue(64, 1024, 64));
         output = queue;
         nextRun = 0;
@@ -117,14 +118,21 @@ internal sealed class RenderCollector : IDisposable
         }
     }
 
-    // Doubled from the least while the runs would be more than RunsPerThread a thread: powers of two, so that a
-    // scene whose size wavers keeps its run length.
-    int RunLengthFor(int count, int threads)
+    // The run length is doubled from the least while the runs would be more than RunsPerThread a thread: powers of
+    // two, so that a scene whose size wavers keeps it. The last places, half a run's worth per thread, are cut into
+    // quarter runs, so that the threads run out of work at about the same time.
+    void PlanRuns(int count, int threads)
     {
         int length = runLength;
         while ((long)length * RunsPerThread * threads < count) length *= 2;
-        return length;
+        frameRunLength = length;
+        tailRunLength = Math.Max(64, length / 4 / 64 * 64);
+        fullRuns = (int)(Math.Max(0, count - (long)threads * length / 2) / length);
+        int rest = count - fullRuns * length;
+        runCount = fullRuns + (rest + tailRunLength - 1) / tailRunLength;
     }
+
+    int RunStart(int run) => run <= fullRuns ? run * frameRunLength : fullRuns * frameRunLength + (run - fullRuns) * tailRunLength;
 
     // Every run's queue gets the room any has needed, so that a run's drawing moving to another run does not grow it.
     void ShareRoom()
@@ -150,12 +158,12 @@ internal sealed class RenderCollector : IDisposable
         int run;
         while ((run = Interlocked.Increment(ref nextRun) - 1) < runCount)
         {
-            int from = run * frameRunLength;
+            int from = RunStart(run);
             var part = runQueues[run];
             // Cleared by the thread that fills it: clearing a list of quads or texts writes all it held.
             part.Clear();
             part.CullLike(output!);
-            CollectRange(registry!, view, mask, from, Math.Min(from + frameRunLength, registry!.Count), part, null, errors);
+            CollectRange(registry!, view, mask, from, Math.Min(RunStart(run + 1), registry!.Count), part, null, errors);
             part.SortKeys();
         }
         if (Interlocked.Decrement(ref collecting) != 0) return;
