@@ -27,6 +27,7 @@ internal sealed class AgentSeparation
     int[] after = [];  // the bucket's next agent, -1 for the last
     int[] head = [];   // each bucket's first agent, -1 when empty
     int[] candidates = [];
+    ulong[] marked = []; // a gather's finds by agent, a bit each: read out in order, and cleared as they are
     int bucketMask;
     float inverseCell;
 
@@ -133,6 +134,7 @@ internal sealed class AgentSeparation
             before = new int[size];
             after = new int[size];
             candidates = new int[size];
+            marked = new ulong[(size + 63) >> 6];
         }
         int buckets = (int)BitOperations.RoundUpToPowerOf2((uint)count * 2);
         if (head.Length < buckets) head = new int[buckets];
@@ -161,6 +163,8 @@ internal sealed class AgentSeparation
             }
             return found;
         }
+        // The cells' agents come in no order: they are marked, then read out in order.
+        int lowWord = int.MaxValue, highWord = -1;
         for (int z = z0; z <= z1; z++)
         {
             for (int x = x0; x <= x1; x++)
@@ -170,11 +174,21 @@ internal sealed class AgentSeparation
                     // A bucket may hold other cells too; each agent is taken from its own cell only, so once.
                     if (k <= afterIndex || cellX[k] != x || cellZ[k] != z) continue;
                     float dx = next[k].X - center.X, dz = next[k].Z - center.Z;
-                    if (dx * dx + dz * dz < reachSquared) candidates[found++] = k;
+                    if (!(dx * dx + dz * dz < reachSquared)) continue;
+                    int w = k >> 6;
+                    marked[w] |= 1ul << (k & 63);
+                    lowWord = Math.Min(lowWord, w);
+                    highWord = Math.Max(highWord, w);
                 }
             }
         }
-        candidates.AsSpan(0, found).Sort();
+        for (int w = lowWord; w <= highWord; w++)
+        {
+            ulong bits = marked[w];
+            if (bits == 0) continue;
+            marked[w] = 0;
+            for (; bits != 0; bits &= bits - 1) candidates[found++] = (w << 6) + BitOperations.TrailingZeroCount(bits);
+        }
         return found;
     }
 
