@@ -34,8 +34,7 @@ internal sealed class RenderCollector : IDisposable
     CameraView view;
     int mask;
     int runCount;
-    // This frame's runs: fullRuns of frameRunLength places, then shorter ones of tailRunLength up to the end.
-    int frameRunLength, fullRuns, tailRunLength;
+    int frameRunLength;
     RenderQueue? output;
     int nextRun;
     int collecting;
@@ -50,8 +49,7 @@ internal sealed class RenderCollector : IDisposable
 
     /// <summary>Registry places per run at the least, a multiple of 64 (the registry's places per word). Long runs make
     /// each run's queue reach its peak size soon, so that the queues seldom grow later. A scene of more than
-    /// <see cref="RunsPerThread"/> such runs a thread has runs twice, four times… as long; the last runs of a frame
-    /// are a quarter as long (64 places at the least).</summary>
+    /// <see cref="RunsPerThread"/> such runs a thread has runs twice, four times… as long.</summary>
     public int RunLength
     {
         get => runLength;
@@ -93,7 +91,8 @@ internal sealed class RenderCollector : IDisposable
         registry = renderers;
         view = cameraView;
         mask = cullingMask;
-        PlanRuns(renderers.Count, workers.Count + 1);
+        frameRunLength = RunLengthFor(renderers.Count, workers.Count + 1);
+        runCount = (renderers.Count + frameRunLength - 1) / frameRunLength;
         while (runQueues.Count < runCount) runQueues.Add(new RenderQueue(64, 1024, 64));
         output = queue;
         nextRun = 0;
@@ -118,21 +117,14 @@ internal sealed class RenderCollector : IDisposable
         }
     }
 
-    // The run length is doubled from the least while the runs would be more than RunsPerThread a thread: powers of
-    // two, so that a scene whose size wavers keeps it. The last places, half a run's worth per thread, are cut into
-    // quarter runs, so that the threads run out of work at about the same time.
-    void PlanRuns(int count, int threads)
+    // Doubled from the least while the runs would be more than RunsPerThread a thread: powers of two, so that a
+    // scene whose size wavers keeps its run length.
+    int RunLengthFor(int count, int threads)
     {
         int length = runLength;
         while ((long)length * RunsPerThread * threads < count) length *= 2;
-        frameRunLength = length;
-        tailRunLength = Math.Max(64, length / 4 / 64 * 64);
-        fullRuns = (int)(Math.Max(0, count - (long)threads * length / 2) / length);
-        int rest = count - fullRuns * length;
-        runCount = fullRuns + (rest + tailRunLength - 1) / tailRunLength;
+        return length;
     }
-
-    int RunStart(int run) => run <= fullRuns ? run * frameRunLength : fullRuns * frameRunLength + (run - fullRuns) * tailRunLength;
 
     // Every run's queue gets the room any has needed, so that a run's drawing moving to another run does not grow it.
     void ShareRoom()
@@ -158,12 +150,12 @@ internal sealed class RenderCollector : IDisposable
         int run;
         while ((run = Interlocked.Increment(ref nextRun) - 1) < runCount)
         {
-            int from = RunStart(run);
+            int from = run * frameRunLength;
             var part = runQueues[run];
             // Cleared by the thread that fills it: clearing a list of quads or texts writes all it held.
             part.Clear();
             part.CullLike(output!);
-            CollectRange(registry!, view, mask, from, Math.Min(RunStart(run + 1), registry!.Count), part, null, errors);
+            CollectRange(registry!, view, mask, from, Math.Min(from + frameRunLength, registry!.Count), part, null, errors);
             part.SortKeys();
         }
         if (Interlocked.Decrement(ref collecting) != 0) return;
