@@ -183,12 +183,7 @@ public class Projectile : Behaviour
     }
 
     /// <summary>Whether <see cref="Rotation"/> would leave the transform as it is; it only reads.</summary>
-    protected virtual bool RotationHolds()
-    {
-        if (!rbBullet.IsAlive()) return true;
-        var velocity = rbBullet.Velocity;
-        return velocity.LengthSquared() < 1e-10f || facing.Holds(Transform, velocity);
-    }
+    protected virtual bool RotationHolds() => !rbBullet.IsAlive() || Faces(rbBullet.Velocity);
 
     public virtual void OnShakeCam(float magnitudeMin, float magnitudeMax, float roughtnessMin, float roughtnessMax, float fadeOutMin, float fadeOutMax)
     {
