@@ -38,10 +38,26 @@ public sealed class RenderQueueRoomTests
         // The far ones come into view: the most drawn yet.
         for (int i = 1000; i < 1400; i++) parts[i].Transform.Position = new Vector3(i % 10 - 4.5f, 0, 6);
         // The workers' allocations count as well (and not the test runner's threads').
+        BlockOnce();
         long before = GC.GetAllocatedBytesForCurrentThread() + WorkerThreads.AllocatedBytes;
         host.Step(0.02f);
         long allocated = GC.GetAllocatedBytesForCurrentThread() + WorkerThreads.AllocatedBytes - before;
         if (reserve) Assert.Equal(0, allocated);
         else Assert.True(allocated > 0, "Without room reserved, the higher peak should have grown a list.");
+    }
+
+    // A thread's first wait that blocks makes the runtime's wait state for it, a few kilobytes once. It is made here, so
+    // that the measured step counts the collection's own allocations whether or not this thread waits for the workers.
+    static void BlockOnce()
+    {
+        using var gate = new SemaphoreSlim(0);
+        var releaser = new Thread(() =>
+        {
+            Thread.Sleep(20);
+            gate.Release();
+        });
+        releaser.Start();
+        gate.Wait();
+        releaser.Join();
     }
 }
